@@ -1,0 +1,115 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Lumivo.Engine;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="SceneObject"/>. The lifecycle moments are empty virtuals;
+/// their order is documented in the engine README. Settings are public fields (or fields marked
+/// <see cref="SettingAttribute"/>) that scene data fills before the creation moment.
+/// </summary>
+public abstract class Component
+{
+    bool isEnabled = true;
+    internal bool created;
+    internal bool started;
+    internal bool startQueued;
+    internal bool destroyRequested;
+    internal bool destroyed;
+    internal bool wasEnabledActive;   // OnEnable delivered and OnDisable not yet
+
+    public SceneObject Owner { get; internal set; } = null!;
+
+    public string Name => Owner.Name;
+
+    /// <summary>Whether the component takes part in per-frame steps; its enable and disable moments follow it.</summary>
+    public bool enabled
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value) return;
+            isEnabled = value;
+            Owner?.World?.RefreshComponent(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && Owner != null && Owner.ActiveInHierarchy && !IsDestroyed;
+
+    public bool IsDestroyed => destroyRequested || destroyed || (Owner?.IsDestroyed ?? false);
+
+    protected World World => Owner.World ?? World.Current;
+
+    // ---- lifecycle moments (empty by default) -------------------------------------------------
+
+    /// <summary>Once, the first time the object is active in the hierarchy (settings are already set).</summary>
+    protected internal virtual void OnCreate() { }
+
+    /// <summary>Each time the component becomes enabled on an active object.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Once, before the first frame step in which the component is enabled and active.</summary>
+    protected internal virtual void OnStart() { }
+
+    /// <summary>Every frame while enabled and active (after the start moment).</summary>
+    protected internal virtual void OnUpdate() { }
+
+    /// <summary>Each time the component stops being enabled on an active object (also before destroy).</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Once, when the component or its object is destroyed (only if it was ever created).</summary>
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>The application was paused (true) or resumed (false).</summary>
+    protected internal virtual void OnPause(bool paused) { }
+
+    // ---- helpers ----------------------------------------------------------------------------
+
+    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+
+    /// <summary>
+    /// Schedules this component's own parameterless step <paramref name="stepName"/> after
+    /// <paramref name="delay"/> seconds of game time. Each call schedules one more; steps are dropped when the
+    /// component is destroyed (a scene load destroys it), and they run even while the object is inactive.
+    /// </summary>
+    public void Invoke(string stepName, float delay)
+    {
+        var step = StepCache.Find(GetType(), stepName);
+        if (step == null)
+        {
+            Log.Error($"{Owner.Path}: {GetType().Name} has no step named '{stepName}' to invoke");
+            return;
+        }
+        World.Scheduler.Schedule(this, () => step(this), delay, stepName);
+    }
+
+    /// <summary>Runs <paramref name="action"/> once after <paramref name="delay"/> seconds; dropped with this component.</summary>
+    public void StartTimer(float delay, Action action) => World.Scheduler.Schedule(this, action, delay, "timer");
+
+    /// <summary>Destroys this component alone at the end of the frame.</summary>
+    public void DestroySelf() => World.Destroy(this);
+
+    public override string ToString() => $"{GetType().Name} on {Owner?.Path}";
+
+    static class StepCache
+    {
+        static readonly ConcurrentDictionary<(Type, string), Action<Component>?> steps = new();
+
+        public static Action<Component>? Find(Type type, string name) => steps.GetOrAdd((type, name), key =>
+        {
+            for (var t = key.Item1; t != null && t != typeof(Component); t = t.BaseType)
+            {
+                var method = t.GetMethod(key.Item2,
+                    BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                    Type.EmptyTypes);
+                if (method == null || method.ReturnType != typeof(void)) continue;
+                var self = Expression.Parameter(typeof(Component), "self");
+                var call = Expression.Call(Expression.Convert(self, t), method);
+                return Expression.Lambda<Action<Component>>(call, self).Compile();
+            }
+            return null;
+        });
+    }
+}

@@ -1,0 +1,86 @@
+namespace Lumivo.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message, double Time, int Frame)
+{
+    public override string ToString() => $"[{Level}] {Message}";
+}
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>The engine log. Every line goes to each attached sink; tests read <see cref="MemoryLogSink"/>.</summary>
+public static class Log
+{
+    static readonly List<ILogSink> sinks = new();
+    static readonly object gate = new();
+
+    public static void AddSink(ILogSink sink) { lock (gate) sinks.Add(sink); }
+    public static void RemoveSink(ILogSink sink) { lock (gate) sinks.Remove(sink); }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(string where, Exception exception) =>
+        Write(LogLevel.Error, $"{where}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        var world = World.CurrentOrNull;
+        var entry = new LogEntry(level, message, world?.Time.TotalTime ?? 0, world?.Time.FrameCount ?? 0);
+        lock (gate)
+        {
+            foreach (var sink in sinks)
+                sink.Write(entry);
+        }
+    }
+}
+
+/// <summary>Keeps every line in memory, for tests and for the monkey soak.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    readonly List<LogEntry> entries = new();
+
+    public IReadOnlyList<LogEntry> Entries => entries;
+    public IEnumerable<string> Messages => entries.Select(e => e.Message);
+    public IEnumerable<LogEntry> Errors => entries.Where(e => e.Level == LogLevel.Error);
+
+    public void Write(in LogEntry entry) => entries.Add(entry);
+    public void Clear() => entries.Clear();
+    public bool Contains(string message) => entries.Any(e => e.Message == message);
+}
+
+/// <summary>Appends every line to a file (the game's log in its data folder), flushing per line.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    readonly StreamWriter writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+        { AutoFlush = true };
+    }
+
+    public void Write(in LogEntry entry) =>
+        writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} f{entry.Frame} {entry.Level}: {entry.Message}");
+
+    public void Dispose() => writer.Dispose();
+}
+
+/// <summary>Echoes lines to the console (stderr for errors).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level < MinimumLevel) return;
+        var stream = entry.Level == LogLevel.Error ? Console.Error : Console.Out;
+        stream.WriteLine($"{entry.Level}: {entry.Message}");
+    }
+}

@@ -1,0 +1,298 @@
+using System.Numerics;
+
+namespace Lumivo.Engine;
+
+/// <summary>
+/// A node of the scene tree: a name, an own active flag, a transform, ordered children and components.
+/// Objects made with <see cref="SceneObject(string)"/> are live in the current world at once; templates and
+/// trees being built by a loader are detached until <see cref="World.Attach"/> makes them live.
+/// </summary>
+public sealed class SceneObject
+{
+    readonly List<SceneObject> children = new();
+    internal readonly List<Component> components = new();
+
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+
+    internal World? world;              // set while live
+    internal bool activeInHierarchy;    // cached; refreshed by World.RefreshActivation
+    internal bool destroyRequested;
+    internal bool destroyed;
+
+    public string Name { get; set; }
+    public SceneObject? Parent { get; private set; }
+    public bool ActiveSelf { get; private set; } = true;
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>Survives scene loads (only meaningful on root objects).</summary>
+    public bool Persistent { get; private set; }
+
+    /// <summary>True from the moment destruction is requested; such objects are no longer found or updated.</summary>
+    public bool IsDestroyed => destroyRequested || destroyed;
+
+    public bool IsLive => world != null && !destroyed;
+    public World? World => world;
+
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+    public int ChildCount => children.Count;
+    public SceneObject GetChild(int index) => children[index];
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? world?.RootIndexOf(this) ?? 0;
+
+    /// <summary>Creates a live root object in the current world's scene.</summary>
+    public SceneObject(string name) : this(name, live: true) { }
+
+    SceneObject(string name, bool live)
+    {
+        Name = name;
+        if (live)
+            World.Current.AttachRoot(this);
+    }
+
+    /// <summary>Creates an object that belongs to no world yet (templates, loaders).</summary>
+    public static SceneObject CreateDetached(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name, live: false);
+        if (parent != null)
+        {
+            obj.Parent = parent;
+            parent.children.Add(obj);
+        }
+        return obj;
+    }
+
+    /// <summary>Creates a live child of a live parent.</summary>
+    public static SceneObject CreateChild(string name, SceneObject parent)
+    {
+        var obj = new SceneObject(name, live: false);
+        obj.SetParent(parent, worldPositionStays: false);
+        return obj;
+    }
+
+    /// <summary>Full path from the root, for log lines ("Canvas/Panel/HintPanel").</summary>
+    public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
+
+    // ---- activation -------------------------------------------------------------------------
+
+    public void SetActive(bool value)
+    {
+        if (ActiveSelf == value) return;
+        ActiveSelf = value;
+        world?.RefreshActivation(this);
+    }
+
+    /// <summary>Keeps this root object (and its subtree) across scene loads.</summary>
+    public void MarkPersistent()
+    {
+        var root = this;
+        while (root.Parent != null) root = root.Parent;
+        root.Persistent = true;
+    }
+
+    // ---- components -------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete component type");
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    internal Component AddComponent(Component component)
+    {
+        component.Owner = this;
+        components.Add(component);
+        world?.OnComponentAdded(component);
+        return component;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void RemoveChildInternal(SceneObject child)
+    {
+        children.Remove(child);
+        child.Parent = null;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    /// <summary>First component of type T on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && IsLive) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    // ---- hierarchy --------------------------------------------------------------------------
+
+    /// <summary>
+    /// Moves this object under <paramref name="parent"/>, or to the scene root when null.
+    /// A detached object moved under a live parent becomes live (and runs its creation moments).
+    /// </summary>
+    public void SetParent(SceneObject? parent, bool worldPositionStays = true)
+    {
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"{Name} cannot become its own descendant");
+        if (world != null && parent != null && parent.world == null)
+            throw new InvalidOperationException($"{Path}: a live object cannot move under a template");
+
+        var worldMatrix = LocalToWorld;
+        if (Parent != null) Parent.children.Remove(this);
+        else world?.DetachRoot(this);
+
+        Parent = parent;
+        if (parent != null) parent.children.Add(this);
+        else world?.AddRoot(this);
+
+        if (worldPositionStays)
+        {
+            var parentInverse = parent == null ? Matrix4x4.Identity : Invert(parent.LocalToWorld);
+            Decompose(worldMatrix * parentInverse);
+        }
+
+        if (world == null && parent?.world != null) parent.world.MakeLive(this);
+        else world?.RefreshActivation(this);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
+    /// <summary>Direct child by exact name, or null.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in children)
+            if (child.Name == name && !child.IsDestroyed) return child;
+        return null;
+    }
+
+    /// <summary>Follows a slash-separated path of child names ("Header/Text"); inactive objects included.</summary>
+    public SceneObject? FindByPath(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = current.FindChild(part);
+            if (current == null) return null;
+        }
+        return current;
+    }
+
+    /// <summary>Depth-first search of this object and its descendants, this object first.</summary>
+    public SceneObject? FindDescendant(string name, bool includeInactive)
+    {
+        if (IsDestroyed) return null;
+        if (!includeInactive && !ActiveSelf) return null;
+        if (Name == name) return this;
+        foreach (var child in children)
+        {
+            var found = child.FindDescendant(name, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // ---- transform --------------------------------------------------------------------------
+
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerMath.ToEulerDegrees(localRotation);
+        set => localRotation = EulerMath.FromEulerDegrees(value);
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+        Matrix4x4.CreateTranslation(localPosition);
+
+    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+
+    public Vector3 Position
+    {
+        get => Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
+        set => localPosition = Parent == null ? value : Vector3.Transform(value, Invert(Parent.LocalToWorld));
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => EulerMath.ToEulerDegrees(Rotation);
+        set => Rotation = EulerMath.FromEulerDegrees(value);
+    }
+
+    /// <summary>The scale of the whole chain, ignoring rotation skew.</summary>
+    public Vector3 LossyScale => Parent == null ? localScale : localScale * Parent.LossyScale;
+
+    /// <summary>A direction along this object's own x, y or z axis, in world space.</summary>
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+
+    static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    void Decompose(Matrix4x4 m)
+    {
+        if (Matrix4x4.Decompose(m, out var scale, out var rotation, out var translation))
+        {
+            localScale = scale;
+            localRotation = rotation;
+        }
+        localPosition = translation;
+    }
+
+    public override string ToString() => $"SceneObject({Path})";
+}

@@ -1,0 +1,73 @@
+namespace Lumivo.Engine;
+
+/// <summary>
+/// Delayed steps and timed actions. An entry fires in the first frame whose game time reaches its due time,
+/// never within the call that scheduled it. Entries owned by a destroyed component are dropped.
+/// </summary>
+public sealed class Scheduler
+{
+    // Game time accumulates float deltas in a double; this absorbs the rounding of 0.1 s steps.
+    const double Tolerance = 1e-6;
+
+    struct Entry
+    {
+        public Component? Owner;
+        public Action Action;
+        public double Due;
+        public string Label;
+    }
+
+    readonly World world;
+    readonly List<Entry> entries = new();
+    readonly List<Entry> firing = new();
+
+    internal Scheduler(World world) => this.world = world;
+
+    public int PendingCount => entries.Count;
+
+    /// <summary>Labels of pending entries owned by <paramref name="owner"/>, for tests and tools.</summary>
+    public IEnumerable<string> PendingFor(Component owner) =>
+        entries.Where(e => e.Owner == owner && !e.Owner.IsDestroyed).Select(e => e.Label);
+
+    public void Schedule(Component? owner, Action action, float delay, string label)
+    {
+        entries.Add(new Entry
+        {
+            Owner = owner,
+            Action = action,
+            Due = world.Time.TotalTime + Math.Max(0f, delay),
+            Label = label,
+        });
+    }
+
+    internal void RunDue()
+    {
+        var now = world.Time.TotalTime + Tolerance;
+        firing.Clear();
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Owner != null && e.Owner.IsDestroyed) continue;
+            if (e.Due <= now) firing.Add(e);
+            else entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+
+        foreach (var e in firing)
+        {
+            if (e.Owner != null && e.Owner.IsDestroyed) continue;
+            try
+            {
+                e.Action();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(e.Owner != null ? $"{e.Owner.Owner.Path} {e.Owner.GetType().Name}.{e.Label}" : e.Label, ex);
+            }
+        }
+        firing.Clear();
+    }
+
+    internal void DropDestroyed() => entries.RemoveAll(e => e.Owner != null && e.Owner.IsDestroyed);
+}

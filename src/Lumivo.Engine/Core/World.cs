@@ -1,0 +1,417 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Lumivo.Engine;
+
+/// <summary>When a frame system runs within a frame (see the engine README for the whole order).</summary>
+public enum FramePhase
+{
+    /// <summary>First: touch state from the pointer.</summary>
+    Input,
+    /// <summary>After start moments, before every-frame steps: pointer events to UI and world handlers.</summary>
+    Early,
+    /// <summary>After every-frame steps and delayed steps: tweens and other animation.</summary>
+    Late,
+}
+
+/// <summary>An engine service stepped once per frame in its phase.</summary>
+public interface IFrameSystem
+{
+    void Step(World world);
+}
+
+/// <summary>
+/// The running game: scene objects, their components, time, scheduler, scenes and the platform services.
+/// One world is current at a time; components reach it through <see cref="Current"/>.
+/// </summary>
+public sealed class World : IDisposable
+{
+    static World? current;
+
+    public static World Current => current ?? throw new InvalidOperationException("No world is running");
+    public static World? CurrentOrNull => current;
+
+    readonly List<SceneObject> roots = new();
+    readonly List<Component?> updatables = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly Dictionary<FramePhase, List<IFrameSystem>> systems = new()
+    {
+        [FramePhase.Input] = new(), [FramePhase.Early] = new(), [FramePhase.Late] = new(),
+    };
+    readonly Dictionary<Type, object> sets = new();
+    bool updatablesDirty;
+
+    public GameTime Time { get; } = new();
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+    public ScreenInfo Screen { get; } = new();
+    public PointerInput Input { get; } = new();
+    public PrefStore Prefs { get; }
+    public ResourceStore Resources { get; }
+    public IPlatform Platform { get; }
+    public IAudioDevice Audio { get; }
+
+    /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public World(PrefStore prefs, ResourceStore resources, IPlatform platform, IAudioDevice audio)
+    {
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        Prefs = prefs;
+        Resources = resources;
+        Platform = platform;
+        Audio = audio;
+        current = this;
+        AddSystem(FramePhase.Input, Input);
+    }
+
+    public void Dispose()
+    {
+        Prefs.Flush();
+        if (current == this) current = null;
+    }
+
+    public void AddSystem(FramePhase phase, IFrameSystem system) => systems[phase].Add(system);
+
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var list in systems.Values)
+            foreach (var s in list)
+                if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>A live set of components that register themselves (cameras, renderers, colliders, ...).</summary>
+    public List<T> Set<T>() where T : class
+    {
+        if (!sets.TryGetValue(typeof(T), out var set))
+            sets[typeof(T)] = set = new List<T>();
+        return (List<T>)set;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    // ---- the frame ----------------------------------------------------------------------------
+
+    /// <summary>Runs one frame. <paramref name="measuredDelta"/> is ignored in fixed-step mode.</summary>
+    public void Step(float measuredDelta)
+    {
+        current = this;
+        Time.Advance(measuredDelta);
+        RunSystems(FramePhase.Input);
+        RunStarts();
+        RunSystems(FramePhase.Early);
+        RunUpdates();
+        Scheduler.RunDue();
+        RunSystems(FramePhase.Late);
+        EndOfFrame();
+    }
+
+    void RunSystems(FramePhase phase)
+    {
+        var list = systems[phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i].Step(this); }
+            catch (Exception ex) { Log.Exception(list[i].GetType().Name, ex); }
+        }
+    }
+
+    void RunStarts()
+    {
+        // Components enabled by a start moment start in this same pass.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            c.startQueued = false;
+            if (c.started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.started = true;
+            Call(c, static c => c.OnStart(), "OnStart");
+        }
+        pendingStart.Clear();
+    }
+
+    void RunUpdates()
+    {
+        int count = updatables.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = updatables[i];
+            if (c == null || !c.started || !c.IsActiveAndEnabled) continue;
+            try { c.OnUpdate(); }
+            catch (Exception ex) { Log.Exception($"{c.Owner.Path} {c.GetType().Name}.OnUpdate", ex); }
+        }
+    }
+
+    void EndOfFrame()
+    {
+        ProcessDestroyQueues();
+        Scenes.ApplyPending();
+        ProcessDestroyQueues();
+        if (updatablesDirty)
+        {
+            updatables.RemoveAll(c => c == null);
+            updatablesDirty = false;
+        }
+        Prefs.FlushIfDirty();
+    }
+
+    /// <summary>Delivers the application pause moment to every enabled component, then saves.</summary>
+    public void Pause(bool paused)
+    {
+        ForEachLiveComponent(c =>
+        {
+            if (c.IsActiveAndEnabled && c.created) Call(c, x => x.OnPause(paused), "OnPause");
+        });
+        Prefs.Flush();
+    }
+
+    // ---- finding ------------------------------------------------------------------------------
+
+    /// <summary>The first active object with this exact name, depth first over the roots in order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = root.FindDescendant(name, includeInactive: false);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void ForEachLiveComponent(Action<Component> action)
+    {
+        var snapshot = new List<Component>();
+        foreach (var root in roots.ToArray()) Collect(root, snapshot);
+        foreach (var c in snapshot) action(c);
+
+        static void Collect(SceneObject o, List<Component> into)
+        {
+            into.AddRange(o.components);
+            foreach (var child in o.Children) Collect(child, into);
+        }
+    }
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    // ---- creating and destroying --------------------------------------------------------------
+
+    /// <summary>Makes a detached tree live as a root of the scene; creation moments run now.</summary>
+    public void Attach(SceneObject detachedRoot)
+    {
+        if (detachedRoot.world != null) return;
+        if (detachedRoot.Parent != null)
+            throw new InvalidOperationException($"{detachedRoot.Path} is not a root");
+        roots.Add(detachedRoot);
+        MakeLive(detachedRoot);
+    }
+
+    internal void AttachRoot(SceneObject obj)
+    {
+        roots.Add(obj);
+        MakeLive(obj);
+    }
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+    internal void DetachRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal void MakeLive(SceneObject obj)
+    {
+        SetWorld(obj, this);
+        RefreshActivation(obj);
+
+        static void SetWorld(SceneObject o, World w)
+        {
+            o.world = w;
+            foreach (var child in o.Children) SetWorld(child, w);
+        }
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="original"/> (a template or a live object) with references inside the copy
+    /// pointing at the copy. Without a parent the copy is a root at the original's world placement; with one,
+    /// it keeps the original's local placement under that parent.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null)
+    {
+        var copy = ObjectCloner.Clone(original);
+        if (parent == null)
+        {
+            copy.LocalPosition = original.Position;
+            copy.LocalRotation = original.Rotation;
+            Attach(copy);
+        }
+        else
+        {
+            copy.SetParent(parent, worldPositionStays: false);
+        }
+        return copy;
+    }
+
+    /// <summary>Destroys the object (and its subtree) at the end of the frame, or after a delay.</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (obj.IsDestroyed) return;
+        if (delay > 0f)
+        {
+            Scheduler.Schedule(null, () => Destroy(obj), delay, "destroy " + obj.Name);
+            return;
+        }
+        MarkDestroyRequested(obj);
+        destroyQueue.Add(obj);
+
+        static void MarkDestroyRequested(SceneObject o)
+        {
+            o.destroyRequested = true;
+            foreach (var child in o.Children) MarkDestroyRequested(child);
+        }
+    }
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed) return;
+        component.destroyRequested = true;
+        componentDestroyQueue.Add(component);
+    }
+
+    void ProcessDestroyQueues()
+    {
+        for (int i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            var c = componentDestroyQueue[i];
+            if (c.destroyed) continue;
+            if (c.wasEnabledActive)
+            {
+                c.wasEnabledActive = false;
+                Call(c, static x => x.OnDisable(), "OnDisable");
+            }
+            FinishComponent(c);
+            c.Owner.RemoveComponent(c);
+        }
+        componentDestroyQueue.Clear();
+
+        for (int i = 0; i < destroyQueue.Count; i++)
+            DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    /// <summary>Destroys at once: disable moments for the whole subtree, then destroy moments.</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.destroyed) return;
+        obj.destroyRequested = true;
+        DisableAll(obj);
+        FinishAll(obj);
+        if (obj.Parent != null) obj.Parent.RemoveChildInternal(obj);
+        else roots.Remove(obj);
+        Scheduler.DropDestroyed();
+
+        void DisableAll(SceneObject o)
+        {
+            for (int i = 0; i < o.components.Count; i++)
+            {
+                var c = o.components[i];
+                if (!c.wasEnabledActive) continue;
+                c.wasEnabledActive = false;
+                Call(c, static x => x.OnDisable(), "OnDisable");
+            }
+            foreach (var child in o.Children.ToArray()) DisableAll(child);
+        }
+
+        void FinishAll(SceneObject o)
+        {
+            for (int i = 0; i < o.components.Count; i++) FinishComponent(o.components[i]);
+            o.destroyed = true;
+            o.activeInHierarchy = false;
+            foreach (var child in o.Children.ToArray()) FinishAll(child);
+            o.world = null;
+        }
+    }
+
+    void FinishComponent(Component c)
+    {
+        if (c.destroyed) return;
+        c.destroyed = true;
+        c.destroyRequested = true;
+        if (c.created) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        int index = updatables.IndexOf(c);
+        if (index >= 0)
+        {
+            updatables[index] = null;
+            updatablesDirty = true;
+        }
+    }
+
+    internal void DestroyNonPersistent()
+    {
+        ProcessDestroyQueues();
+        foreach (var root in roots.ToArray())
+            if (!root.Persistent) DestroyNow(root);
+    }
+
+    // ---- activation ---------------------------------------------------------------------------
+
+    internal void RefreshActivation(SceneObject obj)
+    {
+        bool parentActive = obj.Parent == null || obj.Parent.activeInHierarchy;
+        Walk(obj, parentActive);
+
+        void Walk(SceneObject o, bool parentIsActive)
+        {
+            bool now = parentIsActive && o.ActiveSelf && !o.destroyed && o.world != null;
+            if (now != o.activeInHierarchy)
+            {
+                o.activeInHierarchy = now;
+                for (int i = 0; i < o.components.Count; i++) RefreshComponent(o.components[i]);
+            }
+            for (int i = 0; i < o.Children.Count; i++) Walk(o.Children[i], o.activeInHierarchy);
+        }
+    }
+
+    internal void OnComponentAdded(Component c) => RefreshComponent(c);
+
+    internal void RefreshComponent(Component c)
+    {
+        if (c.destroyed || c.Owner.world != this) return;
+        if (c.Owner.activeInHierarchy && !c.created)
+        {
+            c.created = true;
+            if (OverridesUpdate(c.GetType())) updatables.Add(c);
+            Call(c, static x => x.OnCreate(), "OnCreate");
+        }
+        bool shouldBeOn = c.enabled && c.Owner.activeInHierarchy && !c.destroyed && c.created;
+        if (shouldBeOn && !c.wasEnabledActive)
+        {
+            c.wasEnabledActive = true;
+            Call(c, static x => x.OnEnable(), "OnEnable");
+            if (!c.started && !c.startQueued && c.wasEnabledActive)
+            {
+                c.startQueued = true;
+                pendingStart.Add(c);
+            }
+        }
+        else if (!shouldBeOn && c.wasEnabledActive)
+        {
+            c.wasEnabledActive = false;
+            Call(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    static void Call(Component c, Action<Component> moment, string name)
+    {
+        try { moment(c); }
+        catch (Exception ex) { Log.Exception($"{c.Owner.Path} {c.GetType().Name}.{name}", ex); }
+    }
+
+    static readonly ConcurrentDictionary<Type, bool> overridesUpdate = new();
+
+    static bool OverridesUpdate(Type type) => overridesUpdate.GetOrAdd(type, t =>
+        t.GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Component));
+}

@@ -1,0 +1,3 @@
+namespace Lumivo.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
