@@ -211,6 +211,25 @@ public sealed class World : IDisposable
         MakeLive(detachedRoot);
     }
 
+    /// <summary>Makes several detached roots live together: all are in the scene before any creation moment runs.</summary>
+    public void AttachAll(IReadOnlyList<SceneObject> detachedRoots)
+    {
+        foreach (var root in detachedRoots)
+        {
+            if (root.world != null || root.Parent != null) continue;
+            roots.Add(root);
+            SetWorldTree(root, this);
+        }
+        foreach (var root in detachedRoots)
+            if (root.world == this) RefreshActivation(root);
+    }
+
+    static void SetWorldTree(SceneObject o, World w)
+    {
+        o.world = w;
+        foreach (var child in o.Children) SetWorldTree(child, w);
+    }
+
     internal void AttachRoot(SceneObject obj)
     {
         roots.Add(obj);
@@ -222,14 +241,8 @@ public sealed class World : IDisposable
 
     internal void MakeLive(SceneObject obj)
     {
-        SetWorld(obj, this);
+        SetWorldTree(obj, this);
         RefreshActivation(obj);
-
-        static void SetWorld(SceneObject o, World w)
-        {
-            o.world = w;
-            foreach (var child in o.Children) SetWorld(child, w);
-        }
     }
 
     /// <summary>

@@ -1,0 +1,13 @@
+using Lumivo.Engine;
+
+namespace Lumivo.Game;
+
+/// <summary>Prepares a world for the game: data registration, the simulated SDKs, the first scene.</summary>
+public static class GameSetup
+{
+    public const string FirstScene = "Title";
+
+    public static void Configure(World world)
+    {
+    }
+}
