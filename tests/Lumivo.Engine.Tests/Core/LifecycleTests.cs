@@ -1,0 +1,181 @@
+using Lumivo.Engine.Headless;
+using Xunit;
+
+namespace Lumivo.Engine.Tests.Core;
+
+public class LifecycleTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public LifecycleTests() => Recorder.Take();
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void An_active_object_creates_and_enables_at_once_and_starts_before_its_first_frame_step()
+    {
+        var obj = new SceneObject("A");
+        Recorder.On(obj, "a");
+        Assert.Equal("a.Create a.Enable", Recorder.Take());
+        host.Step();
+        Assert.Equal("a.Start a.Update", Recorder.Take());
+        host.Step();
+        Assert.Equal("a.Update", Recorder.Take());
+    }
+
+    [Fact]
+    public void An_object_created_inactive_runs_nothing_until_activated()
+    {
+        var obj = SceneObject.CreateDetached("A");
+        obj.SetActive(false);
+        Recorder.On(obj, "a");
+        host.World.Attach(obj);
+        host.Step(2);
+        Assert.Equal("", Recorder.Take());
+
+        obj.SetActive(true);
+        Assert.Equal("a.Create a.Enable", Recorder.Take());
+        host.Step();
+        Assert.Equal("a.Start a.Update", Recorder.Take());
+    }
+
+    [Fact]
+    public void Deactivating_during_its_own_start_disables_at_once_and_start_never_runs_again()
+    {
+        var obj = new SceneObject("A");
+        var r = Recorder.On(obj, "a");
+        r.onStart = self => self.Owner.SetActive(false);
+        host.Step();
+        Assert.Equal("a.Create a.Enable a.Start a.Disable", Recorder.Take());
+
+        obj.SetActive(true);
+        host.Step();
+        Assert.Equal("a.Enable a.Update", Recorder.Take());
+    }
+
+    [Fact]
+    public void A_disabled_component_is_created_but_waits_for_enable_and_start()
+    {
+        var obj = SceneObject.CreateDetached("A");
+        var r = Recorder.On(obj, "a");
+        r.enabled = false;
+        host.World.Attach(obj);
+        host.Step();
+        Assert.Equal("a.Create", Recorder.Take());
+
+        r.enabled = true;
+        Assert.Equal("a.Enable", Recorder.Take());
+        host.Step();
+        Assert.Equal("a.Start a.Update", Recorder.Take());
+    }
+
+    [Fact]
+    public void Activating_a_parent_reaches_children_in_order_and_deactivating_disables_them()
+    {
+        var parent = SceneObject.CreateDetached("P");
+        parent.SetActive(false);
+        var child = SceneObject.CreateDetached("C", parent);
+        Recorder.On(parent, "p");
+        Recorder.On(child, "c");
+        host.World.Attach(parent);
+
+        parent.SetActive(true);
+        Assert.Equal("p.Create p.Enable c.Create c.Enable", Recorder.Take());
+        parent.SetActive(false);
+        Assert.Equal("p.Disable c.Disable", Recorder.Take());
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+    }
+
+    [Fact]
+    public void Destroying_during_a_frame_stops_updates_now_and_runs_disable_then_destroy_at_the_end()
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var ra = Recorder.On(a, "a");
+        Recorder.On(b, "b");
+        host.Step();
+        Recorder.Take();
+
+        host.World.Destroy(b);
+        Assert.Null(host.World.Find("B"));
+        Assert.Equal("", Recorder.Take());
+        host.Step();
+        Assert.Equal("a.Update b.Disable b.Destroy", Recorder.Take());
+        Assert.Null(host.World.Find("B"));
+    }
+
+    [Fact]
+    public void A_destroyed_child_subtree_is_torn_down_with_its_parent()
+    {
+        var parent = new SceneObject("P");
+        var child = SceneObject.CreateChild("C", parent);
+        Recorder.On(parent, "p");
+        Recorder.On(child, "c");
+        host.Step();
+        Recorder.Take();
+        host.World.Destroy(parent);
+        host.Step();
+        Assert.Equal("p.Disable c.Disable p.Destroy c.Destroy", Recorder.Take());
+        Assert.True(child.IsDestroyed);
+    }
+
+    [Fact]
+    public void Delayed_destroy_waits_its_time()
+    {
+        var a = new SceneObject("A");
+        host.World.Destroy(a, 0.5f);
+        host.Run(0.4f);
+        Assert.NotNull(host.World.Find("A"));
+        host.Run(0.2f);
+        Assert.Null(host.World.Find("A"));
+        Assert.True(a.IsDestroyed);
+    }
+
+    [Fact]
+    public void Components_enabled_by_a_start_moment_start_in_the_same_pass()
+    {
+        var a = new SceneObject("A");
+        var b = SceneObject.CreateDetached("B");
+        b.SetActive(false);
+        Recorder.On(b, "b");
+        host.World.Attach(b);
+        var ra = Recorder.On(a, "a");
+        ra.onStart = _ => b.SetActive(true);
+        Recorder.Take();
+        host.Step();
+        Assert.Equal("a.Start b.Create b.Enable b.Start a.Update b.Update", Recorder.Take());
+    }
+
+    [Fact]
+    public void Pause_reaches_enabled_components_only()
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        Recorder.On(a, "a");
+        Recorder.On(b, "b").enabled = false;
+        host.Step();
+        Recorder.Take();
+        host.World.Pause(true);
+        host.World.Pause(false);
+        Assert.Equal("a.Pause a.Resume", Recorder.Take());
+    }
+
+    sealed class Thrower : Component
+    {
+        protected internal override void OnUpdate() => throw new InvalidOperationException("broken piece");
+    }
+
+    [Fact]
+    public void A_throwing_step_is_logged_with_the_object_path_and_the_frame_goes_on()
+    {
+        var room = new SceneObject("Room");
+        var broken = SceneObject.CreateChild("Broken", room);
+        broken.AddComponent<Thrower>();
+        Recorder.On(new SceneObject("After"), "after");
+        host.Step();
+        Assert.Contains("after.Update", Recorder.Take());
+        var error = Assert.Single(host.LogSink.Errors);
+        Assert.Contains("Room/Broken Thrower.OnUpdate", error.Message);
+        Assert.Contains("broken piece", error.Message);
+    }
+}

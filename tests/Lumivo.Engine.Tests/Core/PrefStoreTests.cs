@@ -1,0 +1,117 @@
+using Xunit;
+
+namespace Lumivo.Engine.Tests.Core;
+
+public class PrefStoreTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "lumivo-prefs-" + Guid.NewGuid().ToString("N"));
+    readonly MemoryLogSink log = new();
+
+    public PrefStoreTests() => Log.AddSink(log);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(log);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("clearMaxLevel")]
+    [InlineData("photoPhoto 7.newFlag")]
+    [InlineData("stage12.hint2Flag")]
+    [InlineData("ステージ.ヒント 1")]
+    [InlineData("找到爱心/愛心 \"quoted\" \\ back")]
+    public void Keys_with_any_characters_round_trip_through_a_fresh_reopen(string key)
+    {
+        var store = PrefStore.Open(folder);
+        store.SetInt(key + ".i", -42);
+        store.SetFloat(key + ".f", 0.5f);
+        store.SetString(key + ".s", "ハート\nline two");
+        store.Flush();
+
+        var reopened = PrefStore.Open(folder);
+        Assert.Equal(-42, reopened.GetInt(key + ".i"));
+        Assert.Equal(0.5f, reopened.GetFloat(key + ".f"));
+        Assert.Equal("ハート\nline two", reopened.GetString(key + ".s"));
+    }
+
+    [Fact]
+    public void Unwritten_keys_read_their_defaults_and_a_key_holds_one_kind()
+    {
+        var store = PrefStore.InMemory();
+        Assert.Equal(0, store.GetInt("x"));
+        Assert.Equal(0f, store.GetFloat("x"));
+        Assert.Equal("", store.GetString("x"));
+        Assert.Equal("true", store.GetString("firstBoot", "true"));
+        store.SetString("x", "text");
+        store.SetInt("x", 3);
+        Assert.Equal("", store.GetString("x"));
+        Assert.Equal(3, store.GetInt("x"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"a\": 1")]          // torn write
+    [InlineData("garbage \u0000\u0001")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"ints\": {\"a\": \"not a number\"}}")]
+    public void A_damaged_file_is_moved_aside_logged_and_defaults_are_used(string content)
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        File.WriteAllText(file, content);
+
+        var store = PrefStore.Open(folder);
+        Assert.Equal(0, store.GetInt("a"));
+        Assert.Contains(log.Errors, e => e.Message.Contains("damaged"));
+        var aside = Assert.Single(Directory.GetFiles(folder, PrefStore.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+
+        store.SetInt("a", 5);
+        store.Flush();
+        Assert.Equal(5, PrefStore.Open(folder).GetInt("a"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_does_not_overwrite_the_first_evidence()
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        File.WriteAllText(file, "first{");
+        PrefStore.Open(folder);
+        File.WriteAllText(file, "second{");
+        PrefStore.Open(folder);
+        var kept = Directory.GetFiles(folder, PrefStore.FileName + ".damaged-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "first{", "second{" }, kept);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"a\": 9")]   // torn temporary file
+    [InlineData("{\"ints\": {\"a\": 9}}")] // complete but never renamed: stale
+    public void A_leftover_temporary_file_never_replaces_the_good_file(string tempContent)
+    {
+        var store = PrefStore.Open(folder);
+        store.SetInt("a", 1);
+        store.Flush();
+        File.WriteAllText(Path.Combine(folder, PrefStore.FileName + ".tmp"), tempContent);
+
+        var reopened = PrefStore.Open(folder);
+        Assert.Equal(1, reopened.GetInt("a"));
+        Assert.False(File.Exists(Path.Combine(folder, PrefStore.FileName + ".tmp")));
+    }
+
+    [Fact]
+    public void The_world_writes_at_the_end_of_a_frame_that_changed_a_value_and_only_then()
+    {
+        using var host = new Headless.HeadlessHost(dataFolder: folder);
+        host.Step();
+        Assert.Equal(0, host.Prefs.WriteCount);
+        host.Prefs.SetString("muteBGM", "true");
+        host.Step();
+        Assert.Equal(1, host.Prefs.WriteCount);
+        host.Prefs.SetString("muteBGM", "true");   // unchanged value
+        host.Step(3);
+        Assert.Equal(1, host.Prefs.WriteCount);
+        Assert.Equal("true", PrefStore.Open(folder).GetString("muteBGM"));
+    }
+}
