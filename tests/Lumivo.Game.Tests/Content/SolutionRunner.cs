@@ -1,0 +1,118 @@
+using System.Numerics;
+using Lumivo.Engine;
+using Lumivo.Engine.Headless;
+
+namespace Lumivo.Game.Tests.Content;
+
+/// <summary>Plays a <see cref="SolutionScript"/> through the real pointer path, as a player's finger would.</summary>
+public sealed class SolutionRunner
+{
+    readonly HeadlessHost host;
+
+    /// <summary>Game time given after each tap and drag, so reactions and sounds can play out.</summary>
+    public float SettleSeconds { get; set; } = 0.3f;
+
+    public SolutionRunner(HeadlessHost host) => this.host = host;
+
+    public void Run(SolutionScript script)
+    {
+        foreach (var step in script.Steps)
+        {
+            try
+            {
+                Play(step);
+            }
+            catch (Exception ex) when (ex is not SolutionFailed)
+            {
+                throw new SolutionFailed($"{script.Name} {step}: {ex.Message}");
+            }
+        }
+    }
+
+    void Play(SolutionStep step)
+    {
+        switch (step.Kind)
+        {
+            case StepKind.Tap:
+                host.Tap(ScreenPointOf(step.Subject));
+                host.Run(SettleSeconds);
+                break;
+            case StepKind.Drag:
+                host.Drag(ScreenPointOf(step.Subject), ScreenPointOf(step.Target!), steps: 12);
+                host.Run(SettleSeconds);
+                break;
+            case StepKind.Swipe:
+                Swipe(step.Subject);
+                break;
+            case StepKind.Wait:
+                host.Run(step.Seconds);
+                break;
+            case StepKind.Expect:
+                if (Resolve(step.Subject) is not { ActiveInHierarchy: true })
+                    throw new SolutionFailed($"{step}: '{step.Subject}' is not active");
+                break;
+            case StepKind.ExpectNot:
+                if (Resolve(step.Subject) is { ActiveInHierarchy: true })
+                    throw new SolutionFailed($"{step}: '{step.Subject}' is active");
+                break;
+        }
+    }
+
+    void Swipe(string direction)
+    {
+        var w = host.World.Screen.Width;
+        var y = host.World.Screen.Height * 0.45f;
+        // Finger moving left shows the next room; start away from any UI.
+        var (from, to) = direction switch
+        {
+            "next" => (new Vector2(w * 0.8f, y), new Vector2(w * 0.2f, y)),
+            "previous" => (new Vector2(w * 0.2f, y), new Vector2(w * 0.8f, y)),
+            _ => throw new FormatException($"swipe '{direction}': use next or previous"),
+        };
+        host.Drag(from, to, steps: 10);
+        host.Run(0.8f);
+    }
+
+    /// <summary>An active object by name, or by a path whose first part is a root or any active object's name.</summary>
+    public SceneObject? Resolve(string nameOrPath)
+    {
+        if (!nameOrPath.Contains('/')) return host.World.Find(nameOrPath) ?? FindInactive(nameOrPath);
+        var slash = nameOrPath.IndexOf('/');
+        var first = host.World.Find(nameOrPath[..slash]);
+        return first?.FindByPath(nameOrPath[(slash + 1)..]);
+    }
+
+    SceneObject? FindInactive(string name)
+    {
+        foreach (var root in host.World.Roots)
+        {
+            var found = root.FindDescendant(name, includeInactive: true);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Where a finger must touch to hit the object: a UI element's rectangle centre, or a world object on screen.</summary>
+    public Vector2 ScreenPointOf(string nameOrPath)
+    {
+        var obj = Resolve(nameOrPath) ?? throw new SolutionFailed($"no object '{nameOrPath}'");
+        if (!obj.ActiveInHierarchy) throw new SolutionFailed($"'{nameOrPath}' is not active");
+        var rect = obj.GetComponent<RectTransform>();
+        if (rect != null && obj.GetComponentInParent<Canvas>() != null)
+        {
+            var centre = rect.LocalRect.center;
+            var world = Vector3.Transform(new Vector3(centre, 0), obj.LocalToWorld);
+            return new Vector2(world.X, world.Y);
+        }
+        var camera = Camera.main ?? throw new SolutionFailed("the scene has no main camera");
+        var point = obj.Position;
+        var box = obj.GetComponent<BoxCollider2D>();
+        if (box != null) point += new Vector3(box.offset, 0);
+        return camera.WorldToScreenPoint(point);
+    }
+}
+
+public sealed class SolutionFailed : Exception
+{
+    public SolutionFailed(string message) : base(message) { }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Lumivo.Game.Tests.Content;
+
+/// <summary>
+/// A recorded way through a stage, one step per line, by object name:
+/// <code>
+/// tap Pillow            # press and release on the object
+/// drag RedKey -> Door   # drag one object onto another
+/// swipe next            # swipe to the next room (or: swipe previous)
+/// wait 1.5              # let game time pass
+/// expect ClearPanel     # the object must be active now
+/// expect-not Heart      # the object must not be active now
+/// </code>
+/// Names may be paths ("Canvas/Panel/HintButton"). Blank lines and # comments are ignored.
+/// </summary>
+public sealed record SolutionScript(string Name, IReadOnlyList<SolutionStep> Steps)
+{
+    public static SolutionScript Parse(string name, string text)
+    {
+        var steps = new List<SolutionStep>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf(" #", StringComparison.Ordinal);
+            if (line.TrimStart().StartsWith('#')) continue;
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+            var space = line.IndexOf(' ');
+            var verb = space < 0 ? line : line[..space];
+            var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+            steps.Add(verb switch
+            {
+                "tap" => new SolutionStep(StepKind.Tap, rest, null, 0, i + 1),
+                "drag" => ParseDrag(rest, i + 1),
+                "swipe" => new SolutionStep(StepKind.Swipe, rest, null, 0, i + 1),
+                "wait" => new SolutionStep(StepKind.Wait, "", null, float.Parse(rest, CultureInfo.InvariantCulture), i + 1),
+                "expect" => new SolutionStep(StepKind.Expect, rest, null, 0, i + 1),
+                "expect-not" => new SolutionStep(StepKind.ExpectNot, rest, null, 0, i + 1),
+                _ => throw new FormatException($"{name}:{i + 1}: unknown step '{verb}'"),
+            });
+        }
+        return new SolutionScript(name, steps);
+
+        SolutionStep ParseDrag(string rest, int line)
+        {
+            var parts = rest.Split("->", StringSplitOptions.TrimEntries);
+            if (parts.Length != 2) throw new FormatException($"{name}:{line}: drag needs 'A -> B'");
+            return new SolutionStep(StepKind.Drag, parts[0], parts[1], 0, line);
+        }
+    }
+}
+
+public enum StepKind { Tap, Drag, Swipe, Wait, Expect, ExpectNot }
+
+public sealed record SolutionStep(StepKind Kind, string Subject, string? Target, float Seconds, int Line)
+{
+    public override string ToString() => Kind switch
+    {
+        StepKind.Drag => $"line {Line}: drag {Subject} -> {Target}",
+        StepKind.Wait => $"line {Line}: wait {Seconds}",
+        _ => $"line {Line}: {Kind.ToString().ToLowerInvariant()} {Subject}",
+    };
+}
