@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumivo.Engine.Automation;
 
 namespace Lumivo.Engine.Headless;
 
@@ -6,7 +7,7 @@ namespace Lumivo.Engine.Headless;
 /// Runs a world without a window: fixed-step frames, a scripted pointer, a silent recording audio device and
 /// an in-memory (or folder) preference store. Every behaviour test builds one.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : IDisposable, IFrameDriver
 {
     public World World { get; }
     public MemoryLogSink LogSink { get; } = new();
@@ -38,6 +39,8 @@ public sealed class HeadlessHost : IDisposable
     public static event Action<HeadlessHost>? HostCreated;
 
     public PrefStore Prefs => World.Prefs;
+
+    void IFrameDriver.StepFrames(int frames) => Step(frames);
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)

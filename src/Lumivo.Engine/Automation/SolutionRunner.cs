@@ -1,18 +1,24 @@
 using System.Numerics;
-using Lumivo.Engine;
-using Lumivo.Engine.Headless;
 
-namespace Lumivo.Game.Tests.Content;
+namespace Lumivo.Engine.Automation;
+
+/// <summary>Something that runs frames of a world: the headless host, or the desktop window (which also draws).</summary>
+public interface IFrameDriver
+{
+    World World { get; }
+    float FrameTime { get; }
+    void StepFrames(int frames);
+}
 
 /// <summary>Plays a <see cref="SolutionScript"/> through the real pointer path, as a player's finger would.</summary>
 public sealed class SolutionRunner
 {
-    readonly HeadlessHost host;
+    readonly IFrameDriver host;
 
     /// <summary>Game time given after each tap and drag, so reactions and sounds can play out.</summary>
     public float SettleSeconds { get; set; } = 0.3f;
 
-    public SolutionRunner(HeadlessHost host) => this.host = host;
+    public SolutionRunner(IFrameDriver host) => this.host = host;
 
     public void Run(SolutionScript script)
     {
@@ -34,18 +40,28 @@ public sealed class SolutionRunner
         switch (step.Kind)
         {
             case StepKind.Tap:
-                host.Tap(ScreenPointOf(step.Subject));
-                host.Run(SettleSeconds);
-                break;
+                {
+                    var at = ScreenPointOf(step.Subject);
+                    Pointer(at, true);
+                    Pointer(at, false);
+                    Run(SettleSeconds);
+                    break;
+                }
             case StepKind.Drag:
-                host.Drag(ScreenPointOf(step.Subject), ScreenPointOf(step.Target!), steps: 12);
-                host.Run(SettleSeconds);
+                Drag(ScreenPointOf(step.Subject), ScreenPointOf(step.Target!), 12);
+                Run(SettleSeconds);
+                break;
+            case StepKind.Load:
+                host.World.Scenes.LoadScene(step.Subject);
+                host.StepFrames(2);
+                if (host.World.Scenes.ActiveSceneName != step.Subject)
+                    throw new SolutionFailed($"{step}: scene '{step.Subject}' did not load");
                 break;
             case StepKind.Swipe:
                 Swipe(step.Subject);
                 break;
             case StepKind.Wait:
-                host.Run(step.Seconds);
+                Run(step.Seconds);
                 break;
             case StepKind.Expect:
                 if (Resolve(step.Subject) is not { ActiveInHierarchy: true })
@@ -69,9 +85,24 @@ public sealed class SolutionRunner
             "previous" => (new Vector2(w * 0.2f, y), new Vector2(w * 0.8f, y)),
             _ => throw new FormatException($"swipe '{direction}': use next or previous"),
         };
-        host.Drag(from, to, steps: 10);
-        host.Run(0.8f);
+        Drag(from, to, 10);
+        Run(0.8f);
     }
+
+    void Pointer(Vector2 at, bool down)
+    {
+        host.World.Input.SetPointer(at, down);
+        host.StepFrames(1);
+    }
+
+    void Drag(Vector2 from, Vector2 to, int steps)
+    {
+        Pointer(from, true);
+        for (int i = 1; i <= steps; i++) Pointer(Vector2.Lerp(from, to, i / (float)steps), true);
+        Pointer(to, false);
+    }
+
+    void Run(float seconds) => host.StepFrames(Math.Max(0, (int)Math.Ceiling(seconds / host.FrameTime - 1e-4)));
 
     /// <summary>An active object by name, or by a path whose first part is a root or any active object's name.</summary>
     public SceneObject? Resolve(string nameOrPath)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumivo.Game.Tests.Content;
+namespace Lumivo.Engine.Automation;
 
 /// <summary>
 /// A recorded way through a stage, one step per line, by object name:
@@ -11,11 +11,14 @@ namespace Lumivo.Game.Tests.Content;
 /// wait 1.5              # let game time pass
 /// expect ClearPanel     # the object must be active now
 /// expect-not Heart      # the object must not be active now
+/// load Album            # load a scene (and let one frame pass)
 /// </code>
 /// Names may be paths ("Canvas/Panel/HintButton"). Blank lines and # comments are ignored.
 /// </summary>
 public sealed record SolutionScript(string Name, IReadOnlyList<SolutionStep> Steps)
 {
+    public static SolutionScript Load(string file) => Parse(Path.GetFileName(file), File.ReadAllText(file));
+
     public static SolutionScript Parse(string name, string text)
     {
         var steps = new List<SolutionStep>();
@@ -36,13 +39,18 @@ public sealed record SolutionScript(string Name, IReadOnlyList<SolutionStep> Ste
                 "tap" => new SolutionStep(StepKind.Tap, rest, null, 0, i + 1),
                 "drag" => ParseDrag(rest, i + 1),
                 "swipe" => new SolutionStep(StepKind.Swipe, rest, null, 0, i + 1),
-                "wait" => new SolutionStep(StepKind.Wait, "", null, float.Parse(rest, CultureInfo.InvariantCulture), i + 1),
+                "wait" => new SolutionStep(StepKind.Wait, "", null, ParseSeconds(rest, i + 1), i + 1),
                 "expect" => new SolutionStep(StepKind.Expect, rest, null, 0, i + 1),
                 "expect-not" => new SolutionStep(StepKind.ExpectNot, rest, null, 0, i + 1),
+                "load" => new SolutionStep(StepKind.Load, rest, null, 0, i + 1),
                 _ => throw new FormatException($"{name}:{i + 1}: unknown step '{verb}'"),
             });
         }
         return new SolutionScript(name, steps);
+
+        float ParseSeconds(string rest, int line) =>
+            float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0
+                ? s : throw new FormatException($"{name}:{line}: wait needs seconds, not '{rest}'");
 
         SolutionStep ParseDrag(string rest, int line)
         {
@@ -53,7 +61,7 @@ public sealed record SolutionScript(string Name, IReadOnlyList<SolutionStep> Ste
     }
 }
 
-public enum StepKind { Tap, Drag, Swipe, Wait, Expect, ExpectNot }
+public enum StepKind { Tap, Drag, Swipe, Wait, Expect, ExpectNot, Load }
 
 public sealed record SolutionStep(StepKind Kind, string Subject, string? Target, float Seconds, int Line)
 {
