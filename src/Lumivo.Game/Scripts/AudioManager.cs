@@ -1,10 +1,17 @@
 using Lumivo.Engine;
 
 /// <summary>
-/// Music and sound effects. (Public surface fixed; the application core fills in the behaviour.)
+/// Music and sound effects: one looping music channel and one channel of overlapping effects, the player's
+/// two mute choices kept in saved data, a fade-out, and silence for the music while a full-screen ad plays.
+/// A persistent object created on first use.
 /// </summary>
 public class AudioManager : Component
 {
+    const string BgmFolder = "Audios/BGM/";
+    const string SeFolder = "Audios/SE/";
+    const string MissingFile = "ファイルが見つかりません：";
+    const string MissingClip = "AudioClip が null";
+
     static AudioManager? _instance;
 
     public float timeCount;
@@ -14,14 +21,18 @@ public class AudioManager : Component
     public AudioSource audioSourceBGM = null!;
     public AudioSource audioSourceSE = null!;
 
+    /// <summary>The manager of the running world; a manager left in an earlier world or destroyed counts as none.</summary>
     public static AudioManager instance
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed || _instance.Owner.World != World.Current) createInstance();
+            if (!IsLive(_instance)) createInstance();
             return _instance!;
         }
     }
+
+    static bool IsLive(AudioManager? manager) =>
+        manager != null && !manager.IsDestroyed && manager.Owner.World == World.CurrentOrNull;
 
     public static void createInstance()
     {
@@ -30,20 +41,126 @@ public class AudioManager : Component
         obj.MarkPersistent();
         _instance.audioSourceBGM = obj.AddComponent<AudioSource>();
         _instance.audioSourceSE = obj.AddComponent<AudioSource>();
-        _instance.audioSourceBGM.loop = true;
+        _instance.muteBGM = Prefs.GetString(PrefKeys.MuteBGM, PrefKeys.False) == PrefKeys.True;
+        _instance.muteSE = Prefs.GetString(PrefKeys.MuteSE, PrefKeys.False) == PrefKeys.True;
+        _instance.audioSourceBGM.SetLoop(true);
     }
 
-    public bool muteBGM { get => audioSourceBGM.mute; set => audioSourceBGM.mute = value; }
-    public bool muteSE { get => audioSourceSE.mute; set => audioSourceSE.mute = value; }
+    /// <summary>Reads the music channel; writing it saves the choice first.</summary>
+    public bool muteBGM
+    {
+        get => audioSourceBGM.mute;
+        set
+        {
+            Prefs.SetString(PrefKeys.MuteBGM, value ? PrefKeys.True : PrefKeys.False);
+            audioSourceBGM.mute = value;
+        }
+    }
+
+    public bool muteSE
+    {
+        get => audioSourceSE.mute;
+        set
+        {
+            Prefs.SetString(PrefKeys.MuteSE, value ? PrefKeys.True : PrefKeys.False);
+            audioSourceSE.mute = value;
+        }
+    }
+
     public bool loopBGM { get => audioSourceBGM.loop; set => audioSourceBGM.SetLoop(value); }
 
-    public void PlayBGM(ref string fileName) { }
-    public void PlayBGM(AudioClip? clip) { }
-    public void StartBGM() { }
-    public void StopBGM() { }
-    public void PlaySE(ref string fileName) { }
-    public void PlaySE(AudioClip? clip) { }
-    public void FadeOutBGM(float time) { }
-    public void ResetBGM() { }
-    public void ShowAds(bool flag) { }
+    /// <summary>Plays the named music unless it is already the current clip (scene changes keep the tune going).</summary>
+    public void PlayBGM(ref string fileName)
+    {
+        if (audioSourceBGM.clip != null && audioSourceBGM.clip.name == fileName) return;
+        var path = BgmFolder + fileName;
+        var clip = Resources.Load<AudioClip>(path);
+        if (clip == null)
+        {
+            Log.Error(MissingFile + path);
+            return;
+        }
+        audioSourceBGM.clip = clip;
+        audioSourceBGM.Play();
+    }
+
+    /// <summary>Plays <paramref name="clip"/> as music from the start, even when it is the current one.</summary>
+    public void PlayBGM(AudioClip? clip)
+    {
+        if (clip == null)
+        {
+            Log.Info(MissingClip);
+            return;
+        }
+        audioSourceBGM.clip = clip;
+        audioSourceBGM.Play();
+    }
+
+    public void StartBGM() => audioSourceBGM.Play();
+
+    public void StopBGM() => audioSourceBGM.Stop();
+
+    public void PlaySE(ref string fileName)
+    {
+        var path = SeFolder + fileName;
+        var clip = Resources.Load<AudioClip>(path);
+        if (clip == null)
+        {
+            Log.Error(MissingFile + path);
+            return;
+        }
+        audioSourceSE.PlayOneShot(clip);
+    }
+
+    public void PlaySE(AudioClip? clip)
+    {
+        if (clip == null)
+        {
+            Log.Info(MissingClip);
+            return;
+        }
+        audioSourceSE.PlayOneShot(clip);
+    }
+
+    /// <summary>Fades the music out over <paramref name="time"/> seconds; the elapsed time carries over until <see cref="ResetBGM"/>.</summary>
+    public void FadeOutBGM(float time)
+    {
+        isRunning = true;
+        fadeTime = time;
+    }
+
+    public void ResetBGM()
+    {
+        isRunning = false;
+        timeCount = 0f;
+        fadeTime = 1f;
+        audioSourceBGM.volume = 1f;
+    }
+
+    /// <summary>True: a full-screen ad starts (remember the music's mute, then mute); false: it ended.</summary>
+    public void ShowAds(bool flag)
+    {
+        if (flag)
+        {
+            isPushBGM = audioSourceBGM.mute;
+            audioSourceBGM.mute = true;
+        }
+        else
+        {
+            audioSourceBGM.mute = isPushBGM;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isRunning) return;
+        timeCount += Time.deltaTime;
+        if (timeCount < fadeTime)
+        {
+            audioSourceBGM.volume = 1f - timeCount / fadeTime;
+            return;
+        }
+        isRunning = false;
+        audioSourceBGM.volume = 0f;
+    }
 }

@@ -1,7 +1,20 @@
 using Lumivo.Engine;
+using Lumivo.Game.Sdk;
+using Lumivo.Game.Settings;
 
-/// <summary>The attribution connector. (Public surface fixed; the application core fills in the behaviour.)</summary>
+/// <summary>Connects the install-attribution layer on start and whenever the application resumes.</summary>
 public class AttributionManager : Component
 {
-    public void Connect() { }
+    protected override void OnStart() => Connect();
+
+    protected override void OnPause(bool paused)
+    {
+        if (!paused) Connect();
+    }
+
+    public void Connect()
+    {
+        var layers = SdkLayers.For(World);
+        layers.Attribution.SharedInstance(layers.Settings.AttributionKey.Reveal()).Connect();
+    }
 }

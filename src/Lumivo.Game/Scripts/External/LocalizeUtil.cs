@@ -1,6 +1,10 @@
 using Lumivo.Engine;
 
-/// <summary>The language selector. (Public surface fixed; the application core fills in the behaviour.)</summary>
+/// <summary>
+/// The language selector. On a device the predicates read the system language; on the desktop authoring
+/// host they read <see cref="current_Language"/>, which designers and the localized screens set.
+/// Nothing is cached, so a language change is seen by the next question.
+/// </summary>
 public class LocalizeUtil : Component
 {
     public const string LANG_ZN = "Chinese";
@@ -19,10 +23,16 @@ public class LocalizeUtil : Component
     public void SetTW() => current_Language = LANG_ZH_TW;
 
     public SystemLanguage getSystemLang() => Application.systemLanguage;
-    public bool isJapanese() => false;
-    public bool isChineseCH() => false;
-    public bool isChineseTW() => false;
-    public bool isEnglish() => true;
-    public bool isKorea() => false;
+
+    public bool isJapanese() => Is(SystemLanguage.Japanese, LANG_JP);
+    public bool isChineseCH() => Is(SystemLanguage.ChineseSimplified, LANG_ZH_CH);
+    public bool isChineseTW() => Is(SystemLanguage.ChineseTraditional, LANG_ZH_TW);
+    public bool isEnglish() => Is(SystemLanguage.English, LANG_EN);
+    public bool isKorea() => Is(SystemLanguage.Korean, LANG_KO);
     public bool isChinese() => isChineseCH() || isChineseTW();
+
+    bool Is(SystemLanguage device, string authoring) =>
+        Application.platform == RuntimePlatform.DesktopAuthoringHost
+            ? current_Language == authoring
+            : getSystemLang() == device;
 }
