@@ -1,0 +1,57 @@
+using Lumivo.Engine;
+
+/// <summary>Fades the UI image of its own object (not its children) in or out over a given time.</summary>
+public class Fade : Component
+{
+    public enum State
+    {
+        None = 0,
+        In = 1,
+        Out = 2,
+    }
+
+    public State state = State.None;
+    public float timeCount;
+    public Image image = null!;
+    public float fadeTime = 1f;
+    public bool isRunning;
+
+    protected override void OnStart()
+    {
+        image = GetComponent<Image>()!;
+        if (image == null) Log.Error($"{Owner.Path}: Fade needs an Image on its object");
+    }
+
+    /// <summary>Changes no colour now; a running fade turns round and keeps its elapsed time.</summary>
+    public void FadeIn(float time)
+    {
+        state = State.In;
+        isRunning = true;
+        fadeTime = time;
+    }
+
+    public void FadeOut(float time)
+    {
+        state = State.Out;
+        isRunning = true;
+        fadeTime = time;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isRunning || image == null || state == State.None) return;
+        timeCount += Time.deltaTime;
+        float alpha;
+        if (timeCount >= fadeTime)
+        {
+            alpha = state == State.In ? 1f : 0f;
+            isRunning = false;
+            timeCount = 0f;
+        }
+        else
+        {
+            alpha = state == State.In ? timeCount / fadeTime : 1f - timeCount / fadeTime;
+        }
+        image.color = image.color.WithAlpha(alpha);
+    }
+}

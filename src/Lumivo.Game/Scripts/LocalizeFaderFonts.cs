@@ -1,0 +1,44 @@
+using Lumivo.Engine;
+
+/// <summary>A typewriter that first picks its text (and the rounded font) for the active language.</summary>
+public class LocalizeFaderFonts : Component
+{
+    public string str2 = "";
+    public float atTime = 0.1f;
+    public SceneEvent endEve = new();
+    public AudioClip? textSE;
+    public Text text = null!;
+    public float timeCount;
+    public int preIndex;
+    public string txt_en = "";
+    public string txt_cn = "";
+    public string txt_tw = "";
+
+    protected override void OnCreate()
+    {
+        text = GetComponent<Text>()!;
+        if (text == null)
+        {
+            Log.Error($"{Owner.Path}: LocalizeFaderFonts needs a Text on its object");
+            return;
+        }
+        var lang = GlobalManager.localizeUtil;
+        if (!lang.isJapanese())
+        {
+            var font = LocalizeText.LoadRoundedFont(this);
+            if (font != null) text.font = font;
+            text.text = (lang.isChineseCH() ? txt_cn : lang.isChineseTW() ? txt_tw : txt_en) ?? "";
+        }
+        str2 = text.text ?? "";
+    }
+
+    protected override void OnUpdate()
+    {
+        if (text == null) return;
+        timeCount += Time.deltaTime;
+        if (!FaderFonts.RevealStep(text, str2, atTime, timeCount, ref preIndex, textSE)) return;
+        endEve.Invoke();
+        // Stopping for good; enabled again, the next frame finds the count past the end and ends again.
+        enabled = false;
+    }
+}

@@ -1,0 +1,64 @@
+using Lumivo.Engine;
+
+/// <summary>Fades its UI text in or out by the colour's alpha.</summary>
+public class TextFade : Component
+{
+    public enum Mode
+    {
+        Default = 0,
+        In = 1,
+        Out = 2,
+    }
+
+    public Text text = null!;
+    public Mode mode = Mode.Default;
+    public float timeCount;
+    public float time;
+
+    protected override void OnCreate()
+    {
+        text = GetComponent<Text>()!;
+        if (text == null) Log.Error($"{Owner.Path}: TextFade needs a Text on its object");
+    }
+
+    /// <summary>Starts from transparent at once; an ongoing fade keeps its elapsed time.</summary>
+    public void FadeIn(float time)
+    {
+        this.time = time;
+        mode = Mode.In;
+        SetAlpha(0f);
+    }
+
+    /// <summary>Starts from opaque at once; an ongoing fade keeps its elapsed time.</summary>
+    public void FadeOut(float time)
+    {
+        this.time = time;
+        mode = Mode.Out;
+        SetAlpha(1f);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (mode == Mode.Default || text == null) return;
+        timeCount += Time.deltaTime;
+        float alpha;
+        if (timeCount >= time)
+        {
+            alpha = mode == Mode.In ? 1f : 0f;
+            mode = Mode.Default;
+            timeCount = 0f;
+        }
+        else
+        {
+            alpha = mode == Mode.In ? timeCount / time : 1f - timeCount / time;
+        }
+        SetAlpha(alpha);
+    }
+
+    void SetAlpha(float alpha)
+    {
+        // A fade may be called before the object was first active (and so before creation).
+        text ??= GetComponent<Text>()!;
+        if (text != null) text.color = text.color.WithAlpha(alpha);
+    }
+}

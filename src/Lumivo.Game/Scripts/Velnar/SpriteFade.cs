@@ -1,0 +1,56 @@
+using Lumivo.Engine;
+
+namespace Velnar;
+
+/// <summary>Fades its sprite in or out by the sprite colour's alpha.</summary>
+public class SpriteFade : Component
+{
+    public enum Mode
+    {
+        Default = 0,
+        In = 1,
+        Out = 2,
+    }
+
+    public SpriteRenderer spriteRenderer = null!;
+    public float timeCount;
+    public float time;
+    public Mode mode = Mode.Default;
+
+    protected override void OnCreate()
+    {
+        spriteRenderer = GetComponent<SpriteRenderer>()!;
+        if (spriteRenderer == null) Log.Error($"{Owner.Path}: SpriteFade needs a SpriteRenderer on its object");
+    }
+
+    /// <summary>Changes no colour now; a running fade turns round and keeps its elapsed time.</summary>
+    public void FadeIn(float time)
+    {
+        this.time = time;
+        mode = Mode.In;
+    }
+
+    public void FadeOut(float time)
+    {
+        this.time = time;
+        mode = Mode.Out;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (mode == Mode.Default || spriteRenderer == null) return;
+        timeCount += Time.deltaTime;
+        float alpha;
+        if (timeCount >= time)
+        {
+            alpha = mode == Mode.In ? 1f : 0f;
+            mode = Mode.Default;
+            timeCount = 0f;
+        }
+        else
+        {
+            alpha = mode == Mode.In ? timeCount / time : 1f - timeCount / time;
+        }
+        spriteRenderer.color = spriteRenderer.color.WithAlpha(alpha);
+    }
+}
