@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Lumivo.Engine;
+
+namespace Velnar;
+
+/// <summary>
+/// One per stage scene, on the object named "Director": knows the stage number, records the clear, unlocks
+/// album photos and decides whether an interstitial may follow the stage.
+/// </summary>
+public partial class Director : Component
+{
+    /// <summary>Photos 0..49 belong to stages; holding all of them earns the bonus photo.</summary>
+    public const int BonusPhoto = 50;
+
+    public int stageLevel;
+    public int ignoreInterstitialStage = 3;
+
+    protected override void OnCreate()
+    {
+        var sceneName = World.Scenes.ActiveSceneName;
+        if (StageName().IsMatch(sceneName) &&
+            int.TryParse(NotDigit().Replace(sceneName, ""), NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+        {
+            stageLevel = level;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "StageLevel：{0}", stageLevel));
+        }
+        else
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "StageLevel： no match({0})", stageLevel));
+        }
+    }
+
+    protected override void OnStart() => GlobalManager.ads.ShowBannerView();
+
+    /// <summary>Raises the saved progress; replaying an earlier stage never lowers it.</summary>
+    public void SaveLevel()
+    {
+        if (Prefs.GetInt("clearMaxLevel") >= stageLevel) return;
+        Prefs.SetInt("clearMaxLevel", stageLevel);
+        // The list then centres the new first unplayed stage.
+        GlobalManager.instance.lastPlayStage = -1;
+    }
+
+    public void UnLockPicture(int num)
+    {
+        GlobalManager.instance.SendPlayLog(GlobalManager.PLAY_CLEAR, stageLevel);
+        Prefs.SetString(LockKey(num), "false");
+        for (int i = 0; i < BonusPhoto; i++)
+            if (Prefs.GetString(LockKey(i)) != "false") return;
+        Prefs.SetString(LockKey(BonusPhoto), "false");
+    }
+
+    public void DestroyBannerAd() => GlobalManager.ads.HideBannerView();
+
+    public void DestroyInterstitialAd() => GlobalManager.ads.DestroyInterstitial();
+
+    public void ShowInterstitialAd()
+    {
+        if (stageLevel > ignoreInterstitialStage) GlobalManager.ads.ShowInterstitial();
+    }
+
+    /// <summary>The saved-state key of a photo's lock: photo0007.lockFlag.</summary>
+    public static string LockKey(int num) => "photo" + num.ToString("D4", CultureInfo.InvariantCulture) + ".lockFlag";
+
+    [GeneratedRegex("^Stage[0-9]+$")]
+    private static partial Regex StageName();
+
+    [GeneratedRegex("[^0-9]")]
+    private static partial Regex NotDigit();
+}
