@@ -1,4 +1,5 @@
 using Lumivo.Engine;
+using Lumivo.Game.Sdk;
 
 namespace Lumivo.Game;
 
@@ -9,5 +10,6 @@ public static class GameSetup
 
     public static void Configure(World world)
     {
+        SdkLayers.Install(world);
     }
 }
