@@ -30,7 +30,7 @@ public class AlbHint : Component
         panel.SetHintTitle(GetTitleText());
         panel.SetHintText(GetText());
         panel.serial = id;
-        panel.SetShowHintFlag(Prefs.GetString("albHintFlag" + id, "false") == "true");
+        panel.SetShowHintFlag(Prefs.GetString(PrefKeys.AlbHintFlag(id), PrefKeys.False) == PrefKeys.True);
     }
 
     static string Pick(string jp, string cn, string tw, string en)

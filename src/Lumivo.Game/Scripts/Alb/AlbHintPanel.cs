@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lumivo.Engine;
 
 /// <summary>The album's hint panel: shows a photo's hint title, and its text once a rewarded ad has freed it.</summary>
@@ -58,7 +57,7 @@ public class AlbHintPanel : AdManager.RewardCallBack
         if (hintButton != null) hintButton.interactable = flag && !IsHintFlag();
     }
 
-    public string GetKeyName() => string.Format(CultureInfo.InvariantCulture, "albHintFlag{0}", serial);
+    public string GetKeyName() => PrefKeys.AlbHintFlag(serial);
 
     public bool IsHintFlag() => Prefs.GetString(GetKeyName()) == "true";
 

@@ -21,6 +21,6 @@ public class LPhoto : Component
             Log.Warning($"{Owner.Path}: LPhoto.SaveFlag: no photo on display");
             return;
         }
-        Prefs.SetString("photo" + sprite.name + ".newFlag", "true");
+        Prefs.SetString(PrefKeys.PhotoNewFlag(sprite.name), PrefKeys.True);
     }
 }

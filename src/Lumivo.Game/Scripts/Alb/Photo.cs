@@ -35,7 +35,7 @@ public class Photo : Component
 
         if (unknownFlag)
         {
-            unlockedFlag = TryGetNumber(out var number) && Prefs.GetString(Velnar.Director.LockKey(number)) == "false";
+            unlockedFlag = TryGetNumber(out var number) && Prefs.GetString(PrefKeys.PhotoLockFlag(number)) == "false";
             if (unlockedFlag)
             {
                 unknownFlag = false;
@@ -78,7 +78,7 @@ public class Photo : Component
     }
 
     /// <summary>The tile's "new" key uses the whole object name: photoPhoto 7.newFlag.</summary>
-    string NewKey => "photo" + Owner.Name + ".newFlag";
+    string NewKey => PrefKeys.PhotoNewFlag(Owner.Name);
 
     bool TryGetNumber(out int number)
     {

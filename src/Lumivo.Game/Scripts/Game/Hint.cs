@@ -96,8 +96,7 @@ public partial class Hint : AdManager.RewardCallBack
         }
     }
 
-    public string GetKeyName(int openIndex) =>
-        string.Format(CultureInfo.InvariantCulture, "stage{0}.hint{1}Flag", stageLevel, openIndex);
+    public string GetKeyName(int openIndex) => PrefKeys.StageHintFlag(stageLevel, openIndex);
 
     public bool IsHintFlag(int openIndex) => Prefs.GetString(GetKeyName(openIndex)) == "true";
 

@@ -36,8 +36,8 @@ public partial class Director : Component
     /// <summary>Raises the saved progress; replaying an earlier stage never lowers it.</summary>
     public void SaveLevel()
     {
-        if (Prefs.GetInt("clearMaxLevel") >= stageLevel) return;
-        Prefs.SetInt("clearMaxLevel", stageLevel);
+        if (Prefs.GetInt(PrefKeys.ClearMaxLevel) >= stageLevel) return;
+        Prefs.SetInt(PrefKeys.ClearMaxLevel, stageLevel);
         // The list then centres the new first unplayed stage.
         GlobalManager.instance.lastPlayStage = -1;
     }
@@ -45,10 +45,10 @@ public partial class Director : Component
     public void UnLockPicture(int num)
     {
         GlobalManager.instance.SendPlayLog(GlobalManager.PLAY_CLEAR, stageLevel);
-        Prefs.SetString(LockKey(num), "false");
+        Prefs.SetString(PrefKeys.PhotoLockFlag(num), PrefKeys.False);
         for (int i = 0; i < BonusPhoto; i++)
-            if (Prefs.GetString(LockKey(i)) != "false") return;
-        Prefs.SetString(LockKey(BonusPhoto), "false");
+            if (Prefs.GetString(PrefKeys.PhotoLockFlag(i)) != PrefKeys.False) return;
+        Prefs.SetString(PrefKeys.PhotoLockFlag(BonusPhoto), PrefKeys.False);
     }
 
     public void DestroyBannerAd() => GlobalManager.ads.HideBannerView();
@@ -59,9 +59,6 @@ public partial class Director : Component
     {
         if (stageLevel > ignoreInterstitialStage) GlobalManager.ads.ShowInterstitial();
     }
-
-    /// <summary>The saved-state key of a photo's lock: photo0007.lockFlag.</summary>
-    public static string LockKey(int num) => "photo" + num.ToString("D4", CultureInfo.InvariantCulture) + ".lockFlag";
 
     [GeneratedRegex("^Stage[0-9]+$")]
     private static partial Regex StageName();
