@@ -43,20 +43,20 @@ public sealed class AdBannerCanvas : Component
         if (views.ContainsKey(adUnitId)) return;
         var words = HouseAdTexts.Current;
         bool mrec = format == AdFormat.MRec;
-        var root = UiParts.Box(mrec ? "RectBanner" : "Banner", Owner, mrec ? MRecSize : BannerSize, Vector2.Zero);
+        var root = UiParts.Box(mrec ? "HouseAdRectBanner" : "HouseAdBanner", Owner, mrec ? MRecSize : BannerSize, Vector2.Zero);
         var background = UiParts.Picture(root, mrec ? "Sprites/UI/ad_frame" : null, Color.White, blocksTouches: true);
         if (mrec)
         {
-            UiParts.Label(UiParts.Box("Mark", root, new Vector2(160, 60), new Vector2(-330, 320)), words.Mark, 32, Ink);
-            var icon = UiParts.Picture(UiParts.Box("Icon", root, new Vector2(260, 260), new Vector2(0, 90)), "Sprites/UI/icon_album", Color.White, false);
+            UiParts.Label(UiParts.Box("HouseAdMark", root, new Vector2(160, 60), new Vector2(-330, 320)), words.Mark, 32, Ink);
+            var icon = UiParts.Picture(UiParts.Box("HouseAdIcon", root, new Vector2(260, 260), new Vector2(0, 90)), "Sprites/UI/icon_album", Color.White, false);
             icon.preserveAspect = true;
-            UiParts.Label(UiParts.Box("Title", root, new Vector2(800, 100), new Vector2(0, -110)), words.AlbumTitle, 56, Ink);
-            UiParts.Label(UiParts.Box("Body", root, new Vector2(800, 160), new Vector2(0, -250)), words.AlbumBody, 40, Ink);
+            UiParts.Label(UiParts.Box("HouseAdTitle", root, new Vector2(800, 100), new Vector2(0, -110)), words.AlbumTitle, 56, Ink);
+            UiParts.Label(UiParts.Box("HouseAdBody", root, new Vector2(800, 160), new Vector2(0, -250)), words.AlbumBody, 40, Ink);
         }
         else
         {
-            UiParts.Label(UiParts.Box("Mark", root, new Vector2(100, 50), new Vector2(-410, 40)), words.Mark, 28, Ink);
-            UiParts.Label(UiParts.Box("Title", root, new Vector2(760, 120), new Vector2(40, 0)), words.Banner, 48, Ink);
+            UiParts.Label(UiParts.Box("HouseAdMark", root, new Vector2(100, 50), new Vector2(-410, 40)), words.Mark, 28, Ink);
+            UiParts.Label(UiParts.Box("HouseAdTitle", root, new Vector2(760, 120), new Vector2(40, 0)), words.Banner, 48, Ink);
         }
         root.SetActive(false);
         views[adUnitId] = new View { Root = root, Background = background, Format = format, Position = position };

@@ -55,22 +55,22 @@ public sealed class AdOverlay : Component
 
     protected override void OnCreate()
     {
-        screen = UiParts.Stretched("Screen", Owner);
+        screen = UiParts.Stretched("HouseAdScreen", Owner);
         UiParts.Picture(screen, null, new Color(0.22f, 0.16f, 0.27f, 0.86f), blocksTouches: true);
 
-        panel = UiParts.Box("Card", screen, CardSize, Vector2.Zero);
+        panel = UiParts.Box("HouseAdCard", screen, CardSize, Vector2.Zero);
         UiParts.Picture(panel, FramePath, Color.White, blocksTouches: true);
         card = panel.AddComponent<Button>();
         card.onClick.AddListener(() => onClick?.Invoke());
 
-        mark = UiParts.Label(UiParts.Box("Mark", panel, new Vector2(160, 60), new Vector2(-320, 560)), "", 34, Ink);
-        title = UiParts.Label(UiParts.Box("Title", panel, new Vector2(780, 120), new Vector2(0, 400)), "", 64, Ink);
-        icon = UiParts.Picture(UiParts.Box("Icon", panel, new Vector2(320, 320), new Vector2(0, 100)), null, Color.White, false);
+        mark = UiParts.Label(UiParts.Box("HouseAdMark", panel, new Vector2(160, 60), new Vector2(-320, 560)), "", 34, Ink);
+        title = UiParts.Label(UiParts.Box("HouseAdTitle", panel, new Vector2(780, 120), new Vector2(0, 400)), "", 64, Ink);
+        icon = UiParts.Picture(UiParts.Box("HouseAdIcon", panel, new Vector2(320, 320), new Vector2(0, 100)), null, Color.White, false);
         icon.preserveAspect = true;
-        body = UiParts.Label(UiParts.Box("Body", panel, new Vector2(780, 200), new Vector2(0, -200)), "", 46, Ink);
-        countdown = UiParts.Label(UiParts.Box("Countdown", panel, new Vector2(780, 90), new Vector2(0, -470)), "", 44, Ink);
+        body = UiParts.Label(UiParts.Box("HouseAdBody", panel, new Vector2(780, 200), new Vector2(0, -200)), "", 46, Ink);
+        countdown = UiParts.Label(UiParts.Box("HouseAdCountdown", panel, new Vector2(780, 90), new Vector2(0, -470)), "", 44, Ink);
 
-        var closeObj = UiParts.Box("Close", panel, new Vector2(128, 128), new Vector2(CardSize.X / 2 - 40, CardSize.Y / 2 - 40));
+        var closeObj = UiParts.Box("HouseAdClose", panel, new Vector2(128, 128), new Vector2(CardSize.X / 2 - 40, CardSize.Y / 2 - 40));
         close = closeObj.AddComponent<Button>();
         close.targetGraphic = UiParts.Picture(closeObj, ClosePath, Color.White, blocksTouches: true);
         close.onClick.AddListener(Close);

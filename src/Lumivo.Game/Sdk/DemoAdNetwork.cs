@@ -71,7 +71,7 @@ public sealed class DemoAdNetwork : IAdMediation
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>Whether a key was set (the key itself never leaves this class except to nobody: the demo needs none).</summary>
+    /// <summary>Whether a key was set; the key itself is never shown or logged.</summary>
     public bool HasSdkKey => sdkKey.Length > 0;
 
     /// <summary>The full-screen overlay, once an ad has been shown.</summary>

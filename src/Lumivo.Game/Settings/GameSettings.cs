@@ -83,7 +83,7 @@ public sealed class GameSettings
         MakerStaffUrl = MakerStaffUrl,
     };
 
-    public override string ToString() =>
+    public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"GameSettings(sdkKey {SdkKey}, attributionKey {AttributionKey}, app {AppUrl}, " +
-        $"ad latency {AdLoadLatency:0.##} s, fill {AdFillRate:0.##})";
+        $"ad latency {AdLoadLatency:0.##} s, fill {AdFillRate:0.##})");
 }

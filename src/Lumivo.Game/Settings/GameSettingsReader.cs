@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Lumivo.Engine;
 
@@ -145,7 +146,8 @@ public static class GameSettingsReader
             if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) &&
                 float.IsFinite(number) && number >= min && number <= max)
                 return number;
-            Log.Error($"{where}: {section}.{name} is not a number from {min} to {max}; using {fallback}");
+            Log.Error(string.Create(CultureInfo.InvariantCulture,
+                $"{where}: {section}.{name} is not a number from {min} to {max}; using {fallback}"));
             return fallback;
         }
     }
