@@ -41,6 +41,22 @@ public class RewardedAdTests
     }
 
     [Fact]
+    public void Nothing_is_ready_before_the_network_reports_it_is_initialised()
+    {
+        using var game = new GameTestHost();
+        var ads = GlobalManager.ads;
+
+        Assert.False(ads.IsRewardedAdReady());
+        ads.ShowRewardedAd();
+        ads.intervalTime = ads.intervalTimeMax;
+        ads.ShowInterstitial();
+
+        Assert.True(game.Log.Contains(NotLoaded));
+        Assert.True(game.Log.Contains("インタースティシャル広告がロード中のため 表示に失敗しました"));
+        Assert.DoesNotContain(game.Sdk.Calls, c => c.StartsWith("ads.load", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Asking_with_none_ready_only_logs()
     {
         using var game = new GameTestHost();
