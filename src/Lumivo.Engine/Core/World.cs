@@ -68,6 +68,8 @@ public sealed class World : IDisposable
         Audio = audio;
         current = this;
         AddSystem(FramePhase.Input, Input);
+        AddSystem(FramePhase.Early, new EventSystem());
+        AddSystem(FramePhase.Late, new TweenRunner());
     }
 
     public void Dispose()

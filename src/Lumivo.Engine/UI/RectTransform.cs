@@ -37,6 +37,31 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The smallest screen-aligned rectangle around the rectangle as placed, rotated and scaled on screen.</summary>
+    public Rect ScreenBounds
+    {
+        get
+        {
+            var r = LocalRect;
+            var m = Owner.LocalToWorld;
+            var a = Transform(m, r.x, r.y);
+            var b = Transform(m, r.xMax, r.y);
+            var c = Transform(m, r.x, r.yMax);
+            var d = Transform(m, r.xMax, r.yMax);
+            float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+            float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+            float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+            float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+            return new Rect(minX, minY, maxX - minX, maxY - minY);
+        }
+    }
+
+    static Vector2 Transform(Matrix4x4 m, float x, float y)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0), m);
+        return new Vector2(p.X, p.Y);
+    }
+
     /// <summary>Whether a screen point lies inside the rectangle as placed, rotated and scaled on screen.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
