@@ -26,7 +26,7 @@ public sealed class AdBannerCanvas : Component
         public required AdViewPosition Position { get; init; }
     }
 
-    readonly Dictionary<string, View> views = new(StringComparer.Ordinal);
+    readonly Dictionary<(AdFormat, string), View> views = new();
     int screenWidth = -1;
     int screenHeight = -1;
 
@@ -40,7 +40,7 @@ public sealed class AdBannerCanvas : Component
 
     internal void AddView(string adUnitId, AdFormat format, AdViewPosition position)
     {
-        if (views.ContainsKey(adUnitId)) return;
+        if (views.ContainsKey((format, adUnitId))) return;
         var words = HouseAdTexts.Current;
         bool mrec = format == AdFormat.MRec;
         var root = UiParts.Box(mrec ? "HouseAdRectBanner" : "HouseAdBanner", Owner, mrec ? MRecSize : BannerSize, Vector2.Zero);
@@ -59,13 +59,14 @@ public sealed class AdBannerCanvas : Component
             UiParts.Label(UiParts.Box("HouseAdTitle", root, new Vector2(760, 120), new Vector2(40, 0)), words.Banner, 48, Ink);
         }
         root.SetActive(false);
-        views[adUnitId] = new View { Root = root, Background = background, Format = format, Position = position };
-        Place(views[adUnitId]);
+        var view = new View { Root = root, Background = background, Format = format, Position = position };
+        views[(format, adUnitId)] = view;
+        Place(view);
     }
 
-    internal void SetView(string adUnitId, bool visible, Color background)
+    internal void SetView(AdFormat format, string adUnitId, bool visible, Color background)
     {
-        if (!views.TryGetValue(adUnitId, out var view)) return;
+        if (!views.TryGetValue((format, adUnitId), out var view)) return;
         if (view.Format == AdFormat.Banner) view.Background.color = background;
         view.Root.SetActive(visible);
     }

@@ -25,7 +25,8 @@ public sealed class DemoAdNetwork : IAdMediation
     }
 
     readonly SdkLayers layers;
-    readonly Dictionary<string, Unit> units = new(StringComparer.Ordinal);
+    // Keyed by kind too: a build without unit ids must still keep its four ads apart.
+    readonly Dictionary<(AdFormat, string), Unit> units = new();
     readonly Dictionary<AdFormat, int> failLoads = new();
     readonly Dictionary<AdFormat, int> failDisplays = new();
     readonly Random fill = new(FillSeed);
@@ -88,13 +89,19 @@ public sealed class DemoAdNetwork : IAdMediation
     public void FailNextDisplays(AdFormat format, int count = 1) => failDisplays[format] = Get(failDisplays, format) + count;
 
     /// <summary>Whether the banner or rectangle banner of a unit is on screen.</summary>
-    public bool IsViewVisible(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Created && u.Visible;
+    public bool IsViewVisible(string adUnitId) =>
+        IsViewVisible(AdFormat.Banner, adUnitId) || IsViewVisible(AdFormat.MRec, adUnitId);
 
-    public bool IsViewCreated(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Created;
+    public bool IsViewVisible(AdFormat format, string adUnitId) =>
+        units.TryGetValue((format, adUnitId), out var u) && u.Created && u.Visible;
 
-    public Color BannerBackground(string adUnitId) => units.TryGetValue(adUnitId, out var u) ? u.Background : Color.White;
+    public bool IsViewCreated(string adUnitId) =>
+        units.TryGetValue((AdFormat.Banner, adUnitId), out var b) && b.Created ||
+        units.TryGetValue((AdFormat.MRec, adUnitId), out var m) && m.Created;
 
-    public bool IsLoading(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Loading;
+    public Color BannerBackground(string adUnitId) =>
+        units.TryGetValue((AdFormat.Banner, adUnitId), out var u) ? u.Background : Color.White;
+
 
     // ---- start-up -----------------------------------------------------------------------------
 
@@ -129,7 +136,7 @@ public sealed class DemoAdNetwork : IAdMediation
     public void ShowRewardedAd(string adUnitId) => Show(adUnitId, AdFormat.Rewarded);
 
     bool IsReady(string adUnitId, AdFormat format) =>
-        IsInitialized && units.TryGetValue(adUnitId, out var u) && u.Format == format && u.Ready;
+        IsInitialized && units.TryGetValue((format, adUnitId), out var u) && u.Ready;
 
     void Load(string adUnitId, AdFormat format)
     {
@@ -173,13 +180,13 @@ public sealed class DemoAdNetwork : IAdMediation
         else if (TakeForced(failDisplays, format)) error = new AdError(AdError.NotReady, "the ad could not be displayed");
         if (error != null)
         {
-            if (units.TryGetValue(adUnitId, out var failed) && error.Code != AdError.AlreadyShowing) failed.Ready = false;
+            if (units.TryGetValue((format, adUnitId), out var failed) && error.Code != AdError.AlreadyShowing) failed.Ready = false;
             var displayFailed = format == AdFormat.Interstitial ? InterstitialDisplayFailed : RewardedDisplayFailed;
             layers.Post(() => displayFailed?.Invoke(adUnitId, error, info), 0f, "ads: display failed");
             return;
         }
 
-        units[adUnitId].Ready = false;
+        units[(format, adUnitId)].Ready = false;
         var seconds = format == AdFormat.Interstitial ? InterstitialSeconds : RewardedSeconds;
         EnsureOverlay().Show(format, seconds,
             onCountdownEnd: () =>
@@ -210,8 +217,9 @@ public sealed class DemoAdNetwork : IAdMediation
     public void SetBannerBackgroundColor(string adUnitId, Color color)
     {
         layers.Record("ads.setBannerBackgroundColor");
-        UnitFor(adUnitId, AdFormat.Banner).Background = color;
-        RefreshView(adUnitId);
+        var unit = UnitFor(adUnitId, AdFormat.Banner);
+        unit.Background = color;
+        RefreshView(adUnitId, unit);
     }
 
     public void ShowBanner(string adUnitId) => SetVisible(adUnitId, AdFormat.Banner, true);
@@ -234,7 +242,7 @@ public sealed class DemoAdNetwork : IAdMediation
         }
         else
         {
-            RefreshView(adUnitId);
+            RefreshView(adUnitId, unit);
         }
     }
 
@@ -256,7 +264,7 @@ public sealed class DemoAdNetwork : IAdMediation
     {
         bool appeared = visible && !unit.Visible;
         unit.Visible = visible;
-        RefreshView(adUnitId);
+        RefreshView(adUnitId, unit);
         if (appeared)
         {
             var info = Info(adUnitId, unit.Format);
@@ -264,18 +272,18 @@ public sealed class DemoAdNetwork : IAdMediation
         }
     }
 
-    void RefreshView(string adUnitId)
+    void RefreshView(string adUnitId, Unit unit)
     {
-        if (!units.TryGetValue(adUnitId, out var unit) || !unit.Created) return;
-        EnsureBannerCanvas().SetView(adUnitId, unit.Visible, unit.Background);
+        if (!unit.Created) return;
+        EnsureBannerCanvas().SetView(unit.Format, adUnitId, unit.Visible, unit.Background);
     }
 
     // ---- helpers ------------------------------------------------------------------------------
 
     Unit UnitFor(string adUnitId, AdFormat format)
     {
-        if (!units.TryGetValue(adUnitId, out var unit))
-            units[adUnitId] = unit = new Unit { Format = format };
+        if (!units.TryGetValue((format, adUnitId), out var unit))
+            units[(format, adUnitId)] = unit = new Unit { Format = format };
         return unit;
     }
 
@@ -302,9 +310,9 @@ public sealed class DemoAdNetwork : IAdMediation
         if (bannerCanvas == null || bannerCanvas.IsDestroyed)
         {
             bannerCanvas = AdBannerCanvas.Create();
-            foreach (var (id, unit) in units)
-                if (unit.Created && unit.Format is AdFormat.Banner or AdFormat.MRec)
-                    bannerCanvas.AddView(id, unit.Format, AdViewPosition.BottomCenter);
+            foreach (var ((format, id), unit) in units)
+                if (unit.Created && format is AdFormat.Banner or AdFormat.MRec)
+                    bannerCanvas.AddView(id, format, AdViewPosition.BottomCenter);
         }
         return bannerCanvas;
     }

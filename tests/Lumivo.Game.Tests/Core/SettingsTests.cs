@@ -1,4 +1,5 @@
 using Lumivo.Engine;
+using Lumivo.Game.Sdk;
 using Lumivo.Game.Settings;
 using Xunit;
 
@@ -68,6 +69,32 @@ public class SettingsTests
         Assert.Contains(errors, m => m.Contains("attribution.apiKey"));
         Assert.Contains(errors, m => m.Contains("links.makerApps"));
         Assert.DoesNotContain(errors, m => m.Contains(nearKey));
+    }
+
+    [Fact]
+    public void Without_a_settings_file_the_game_runs_on_safe_defaults()
+    {
+        var assets = Path.Combine(Path.GetTempPath(), "lumivo-nosettings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(assets);
+        try
+        {
+            using var game = new GameTestHost(assetsFolder: assets);
+            var ads = game.StartAds();
+
+            Assert.Contains(game.Log.Messages, m => m.StartsWith("Settings/game.json: not found", StringComparison.Ordinal));
+            Assert.Equal("", ads.adUnitIdIs);
+            // Four empty unit ids still name four separate ads.
+            Assert.True(ads.IsRewardedAdReady());
+            Assert.True(game.Ads.IsInterstitialReady(ads.adUnitIdIs));
+            ads.ShowRectBannerView();
+            Assert.True(game.Ads.IsViewVisible(AdFormat.MRec, ads.mrecAdUnitId));
+            Assert.False(game.Ads.IsViewVisible(AdFormat.Banner, ads.bannerAdUnitId));
+            Assert.Equal("", GlobalManager.instance.appURL);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
     }
 
     [Fact]
