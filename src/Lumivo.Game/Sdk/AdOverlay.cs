@@ -36,6 +36,7 @@ public sealed class AdOverlay : Component
     Action? onClick;
     int screenWidth = -1;
     int screenHeight = -1;
+    int shownSeconds = int.MinValue;
 
     public bool IsShowing { get; private set; }
     public AdFormat Format { get; private set; }
@@ -94,6 +95,7 @@ public sealed class AdOverlay : Component
         body.text = rewarded ? words.AlbumBody : words.StageBody;
         icon.sprite = Resources.Load<Sprite>(rewarded ? AlbumIconPath : StageIconPath);
         close.interactable = false;
+        shownSeconds = int.MinValue;
         IsShowing = true;
         screen.SetActive(true);
         Layout();
@@ -133,9 +135,13 @@ public sealed class AdOverlay : Component
 
     void UpdateCountdownText()
     {
+        // -1 marks the closable state; the text changes once a second, not every frame.
+        int shown = close.interactable ? -1 : (int)Math.Ceiling(RemainingSeconds);
+        if (shown == shownSeconds) return;
+        shownSeconds = shown;
         var words = HouseAdTexts.Current;
-        if (!close.interactable)
-            countdown.text = string.Format(CultureInfo.InvariantCulture, words.Countdown, (int)Math.Ceiling(RemainingSeconds));
+        if (shown >= 0)
+            countdown.text = string.Format(CultureInfo.InvariantCulture, words.Countdown, shown);
         else
             countdown.text = Format == AdFormat.Rewarded ? words.Rewarded + "\n" + words.CanClose : words.CanClose;
     }

@@ -98,17 +98,21 @@ public class InterstitialTests
     {
         var (game, ads) = StartAt(14f);
         using var _ = game;
+        game.Ads.InterstitialSeconds = 5f;
         ads.ShowInterstitial();
         var overlay = game.Ads.Overlay!;
 
         Assert.True(overlay.Owner.Persistent);
         Assert.True(overlay.Owner.GetComponent<Canvas>()!.sortingOrder > 30000);
         Assert.False(overlay.CanClose);
+        var countdown = overlay.Owner.FindDescendant("HouseAdCountdown", false)!.GetComponent<Text>()!;
+        Assert.Equal("5 s left", countdown.text);
         overlay.CloseButton.Press();
         Assert.True(overlay.IsShowing);
 
         game.Run(game.Ads.InterstitialSeconds);
         Assert.True(overlay.CanClose);
+        Assert.Equal("Tap × to close", countdown.text);
         overlay.CloseButton.Press();
         Assert.False(overlay.IsShowing);
     }
