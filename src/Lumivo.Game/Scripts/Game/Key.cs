@@ -1,0 +1,71 @@
+using System.Numerics;
+using Lumivo.Engine;
+
+namespace InventryItem;
+
+/// <summary>
+/// A key the player drags. Over one of its targets it sits on the target and fires that target's event, at
+/// every pointer move; on release it always goes home. Lasting changes are made by what the events call.
+/// </summary>
+public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
+{
+    public class TargetData
+    {
+        public SceneObject? obj;
+        public SceneEvent dropEvent = new();
+    }
+
+    public List<TargetData?> targetList = new();
+    public Vector3 prePos;
+
+    protected override void OnStart() => prePos = Owner.Position;
+
+    public void OnBeginDrag(PointerEventData eventData) => prePos = Owner.Position;
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        // Key and targets live on a canvas, whose world positions are screen pixels.
+        Owner.Position = new Vector3(eventData.position.X, eventData.position.Y, 0);
+
+        var hits = new List<SceneObject>();
+        EventSystem.RaycastAll(eventData.position, hits);
+
+        // A target's event may take targets off the list (its usual guard): walk a copy, and skip what left.
+        foreach (var target in targetList.ToArray())
+        {
+            if (target?.obj == null) continue;
+            foreach (var hit in hits)
+            {
+                if (!targetList.Contains(target)) break;
+                if (hit != target.obj) continue;
+                Owner.Position = target.obj.Position;
+                target.dropEvent.Invoke();
+            }
+        }
+    }
+
+    public void OnEndDrag(PointerEventData eventData) => Owner.Position = prePos;
+
+    /// <summary>A drag released over the key itself means nothing to it.</summary>
+    public void OnDrop(PointerEventData eventData) { }
+
+    public void Kill() => World.Destroy(Owner);
+
+    public void RemoveTarget(int index)
+    {
+        if (index < 0 || index >= targetList.Count)
+        {
+            Log.Warning($"{Owner.Path}: Key.RemoveTarget: no target at index {index} (the key has {targetList.Count})");
+            return;
+        }
+        targetList.RemoveAt(index);
+    }
+
+    /// <summary>Removes the first entry aimed at <paramref name="obj"/>; later entries for it stay.</summary>
+    public void RemoveTarget(SceneObject? obj)
+    {
+        if (obj == null) return;
+        int index = targetList.FindIndex(t => t?.obj == obj);
+        if (index >= 0) targetList.RemoveAt(index);
+    }
+}

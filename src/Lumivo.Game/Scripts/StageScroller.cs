@@ -1,0 +1,125 @@
+using System.Numerics;
+using Lumivo.Engine;
+
+/// <summary>
+/// The room pager on the object named "Stage": its children are the rooms side by side. A horizontal swipe
+/// that starts away from any touchable thing drags the main camera along and, on release, glides it to the
+/// next or previous room.
+/// </summary>
+public class StageScroller : Component
+{
+    const string PageError = "Page is out of index 'StageList'";
+
+    [Setting] int _currentPage;
+    public float stageWorldWidth = 10.8f;
+    public float scrollThresholdRate = 0.3f;
+    public float smoothTime = 0.5f;
+    public SceneObject? mainCamera;
+    public bool isScroll;
+    public Vector2 startPos;
+    public StageIcon? stageIcon;
+
+    readonly List<SceneObject> hits = new();
+
+    public int currentPage => _currentPage;
+
+    int PageCount => Owner.ChildCount;
+
+    protected override void OnStart()
+    {
+        mainCamera = Camera.main?.Owner;
+        if (mainCamera == null) Log.Error($"{Owner.Path}: StageScroller: the scene has no main camera; the rooms cannot be paged");
+
+        var strip = World.Find("Canvas");
+        if (strip == null || strip.ChildCount == 0) return;
+        foreach (var child in strip.GetChild(0).Children)
+        {
+            if (child.Name != "StagePosIcon" || child.IsDestroyed) continue;
+            var icon = child.GetComponent<StageIcon>();
+            if (icon == null)
+            {
+                Log.Warning($"{child.Path}: StagePosIcon carries no StageIcon; skipped");
+                continue;
+            }
+            stageIcon = icon;
+            _currentPage = icon.defaultPage;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.touchCount == 0) return;
+        var touch = Input.GetTouch(0);
+        switch (touch.phase)
+        {
+            case TouchPhase.Began:
+                hits.Clear();
+                EventSystem.RaycastAll(touch.position, hits);
+                if (hits.Count > 0) return;
+                startPos = touch.position;
+                isScroll = true;
+                break;
+
+            case TouchPhase.Ended:
+                if (!isScroll) return;
+                Release(touch.position.X - startPos.X);
+                isScroll = false;
+                break;
+
+            default:
+                if (isScroll) Follow(touch.position.X);
+                break;
+        }
+    }
+
+    void Release(float dx)
+    {
+        if (MathF.Abs(dx) >= scrollThresholdRate * Screen.width)
+        {
+            int old = _currentPage;
+            // Finger to the right shows the room on the left.
+            _currentPage = dx >= 0 ? old - 1 : old + 1;
+            if (OutOfPage(_currentPage)) _currentPage = old;
+        }
+        MoveCamera(_currentPage);
+    }
+
+    void Follow(float touchX)
+    {
+        if (mainCamera == null) return;
+        // One screen width of finger travel is one room.
+        float x = stageWorldWidth * _currentPage - (touchX - startPos.X) / Screen.width * stageWorldWidth;
+        // Past either end the camera stays where the last accepted frame left it.
+        if (x <= 0 || x >= stageWorldWidth * (PageCount - 1)) return;
+        mainCamera.Position = mainCamera.Position with { X = x };
+    }
+
+    /// <summary>Glides the camera to <paramref name="page"/> and marks its icon; the current page stays.</summary>
+    public void MoveCamera(int page)
+    {
+        if (mainCamera != null) Tweens.MoveToX(mainCamera, stageWorldWidth * page, smoothTime);
+        stageIcon?.SetIcon(page);
+    }
+
+    /// <summary>Makes <paramref name="page"/> current and puts the camera there at once; the icons are left as they are.</summary>
+    public void SetCameraPos(int page)
+    {
+        if (page > PageCount - 1 || page < 0)
+        {
+            Log.Error(PageError);
+            return;
+        }
+        _currentPage = page;
+        if (mainCamera != null) mainCamera.Position = mainCamera.Position with { X = stageWorldWidth * page };
+    }
+
+    /// <summary>Moves <paramref name="i"/> rooms on when that room exists, and glides there.</summary>
+    public void MoveAddCamera(int i)
+    {
+        if (OutOfPage(_currentPage + i)) return;
+        _currentPage += i;
+        MoveCamera(_currentPage);
+    }
+
+    bool OutOfPage(int page) => page < 0 || page >= PageCount;
+}
