@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IDisposable, IFrameDriver
         World.Time.FixedStep = frameTime;
         World.Screen.Resize(screenWidth, screenHeight);
         GameRandom.Seed(seed);
+        Data.SceneData.Install(World);
         HostCreated?.Invoke(this);
     }
 
