@@ -1,0 +1,150 @@
+using Lumivo.Engine;
+using Raylib_cs;
+
+namespace Lumivo.Desktop.Audio;
+
+/// <summary>
+/// Sound through raylib: long or looping clips stream as music, short effects play from preloaded sounds that can
+/// overlap. Without a sound device (or with --mute) every voice is silent but keeps its timing, and the game says
+/// so once in its log.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    /// <summary>Clips longer than this stream from disk instead of being decoded whole.</summary>
+    public const float LongClipSeconds = 8f;
+
+    sealed class MusicVoice
+    {
+        public Music Stream;
+    }
+
+    readonly record struct SoundVoice(SoundBank Bank, int Slot);
+
+    readonly Dictionary<int, MusicVoice> music = new();
+    readonly Dictionary<int, SoundVoice> sounds = new();
+    readonly Dictionary<int, bool> soundLoops = new();
+    readonly Dictionary<AudioClip, SoundBank?> banks = new(ReferenceEqualityComparer.Instance);
+    readonly SilentVoices silent = new();
+    readonly List<int> finished = new();
+    int nextVoice = 1;
+
+    public bool HasDevice { get; }
+
+    RaylibAudioDevice(bool hasDevice) => HasDevice = hasDevice;
+
+    /// <summary>Opens the default sound device, or a silent one when it cannot be opened or sound is muted.</summary>
+    public static RaylibAudioDevice Open(bool mute)
+    {
+        if (mute)
+        {
+            Log.Info("Sound is off (--mute); the game runs silent");
+            return new RaylibAudioDevice(false);
+        }
+        // ALSA reports every probe it tries on stderr; the one line below says all a player needs.
+        StderrSilencer.Run(Raylib.InitAudioDevice);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Info("No audio device could be opened; the game runs silent");
+            return new RaylibAudioDevice(false);
+        }
+        return new RaylibAudioDevice(true);
+    }
+
+    public int Play(AudioClip clip, bool loop, float volume)
+    {
+        int id = nextVoice++;
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (HasDevice && clip.File.Length > 0)
+        {
+            if (loop || clip.length > LongClipSeconds)
+            {
+                var stream = Raylib.LoadMusicStream(clip.File);
+                if (Raylib.IsMusicValid(stream))
+                {
+                    stream.Looping = loop;
+                    Raylib.SetMusicVolume(stream, volume);
+                    Raylib.PlayMusicStream(stream);
+                    music[id] = new MusicVoice { Stream = stream };
+                    return id;
+                }
+                Log.Error($"{clip.Path}: could not be opened for playback");
+            }
+            else if (BankFor(clip) is { } bank)
+            {
+                sounds[id] = new SoundVoice(bank, bank.Play(id, volume));
+                return id;
+            }
+        }
+        silent.Start(id, clip, loop);
+        return id;
+    }
+
+    SoundBank? BankFor(AudioClip clip)
+    {
+        if (banks.TryGetValue(clip, out var bank)) return bank;
+        bank = SoundBank.Load(clip.File);
+        if (bank == null) Log.Error($"{clip.Path}: could not be opened for playback");
+        banks[clip] = bank;
+        return bank;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (music.TryGetValue(voice, out var m)) Raylib.SetMusicVolume(m.Stream, volume);
+        else if (sounds.TryGetValue(voice, out var s)) s.Bank.SetVolume(s.Slot, voice, volume);
+    }
+
+    public void SetLoop(int voice, bool loop)
+    {
+        if (music.TryGetValue(voice, out var m)) m.Stream.Looping = loop;
+        else if (sounds.ContainsKey(voice)) soundLoops[voice] = loop;
+        else silent.SetLoop(voice, loop);
+    }
+
+    public void Stop(int voice)
+    {
+        if (music.Remove(voice, out var m))
+        {
+            Raylib.StopMusicStream(m.Stream);
+            Raylib.UnloadMusicStream(m.Stream);
+        }
+        else if (sounds.Remove(voice, out var s))
+        {
+            s.Bank.Stop(s.Slot, voice);
+            soundLoops.Remove(voice);
+        }
+        else silent.Stop(voice);
+    }
+
+    public bool IsPlaying(int voice) =>
+        music.ContainsKey(voice) || sounds.ContainsKey(voice) || silent.IsPlaying(voice);
+
+    public void Update(float deltaTime)
+    {
+        foreach (var (id, m) in music)
+        {
+            Raylib.UpdateMusicStream(m.Stream);
+            if (!m.Stream.Looping && !Raylib.IsMusicStreamPlaying(m.Stream)) finished.Add(id);
+        }
+        foreach (var (id, s) in sounds)
+        {
+            if (s.Bank.IsPlaying(s.Slot, id)) continue;
+            // A short effect switched to looping after it started: start it again where it ended.
+            if (s.Bank.Owns(s.Slot, id) && soundLoops.TryGetValue(id, out var loop) && loop) s.Bank.Restart(s.Slot, id);
+            else finished.Add(id);
+        }
+        foreach (var id in finished) Stop(id);
+        finished.Clear();
+        silent.Update(deltaTime);
+    }
+
+    public void Dispose()
+    {
+        foreach (var id in music.Keys.ToArray()) Stop(id);
+        sounds.Clear();
+        foreach (var bank in banks.Values) bank?.Dispose();
+        banks.Clear();
+        if (HasDevice) Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using Lumivo.Engine;
+
+namespace Lumivo.Desktop;
+
+/// <summary>What the command line asked for. <see cref="Parse"/> never throws; a bad line sets <see cref="Error"/>.</summary>
+public sealed class LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultScreenshotFrames = 30;
+
+    public bool ShowHelp { get; private set; }
+    public bool CheckData { get; private set; }
+    public SystemLanguage? Language { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? Scene { get; private set; }
+    public int WindowWidth { get; private set; } = DefaultWidth;
+    public int WindowHeight { get; private set; } = DefaultHeight;
+    public bool Fullscreen { get; private set; }
+    public bool Mute { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    /// <summary>Frames to run before exiting (fixed 1/60 s steps), or null to play until the window closes.</summary>
+    public int? Frames { get; private set; }
+    public string? Error { get; private set; }
+
+    public const string Usage = """
+        Usage: Lumivo [options]
+               Lumivo check-data
+
+        Options:
+          --lang ja|en|zh-Hans|zh-Hant|zh|ko   language instead of the system's
+          --data-dir DIR                      where saved data and the log live
+                                              (default: $XDG_DATA_HOME/lumivo or ~/.local/share/lumivo)
+          --scene NAME                        first scene instead of the title
+          --window WxH                        window size in pixels (default 540x960)
+          --fullscreen                        start in fullscreen (F11 or Alt+Enter toggles)
+          --mute                              no sound
+          --screenshot FILE                   save the last frame as a PNG and exit
+          --frames N                          run N frames at fixed 1/60 s steps, then exit
+                                              (with --screenshot: default 30)
+          --help                              this text
+
+        check-data                            validate every scene, template and catalogue under assets/
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count && o.Error == null; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "check-data":
+                    o.CheckData = true;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--mute":
+                    o.Mute = true;
+                    break;
+                case "--lang":
+                    if (Value(o, args, ref i, arg) is { } lang)
+                    {
+                        o.Language = ParseLanguage(lang);
+                        if (o.Language == null) o.Error = $"--lang: unknown language '{lang}' (ja, en, zh-Hans, zh-Hant, zh, ko)";
+                    }
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value(o, args, ref i, arg);
+                    break;
+                case "--scene":
+                    o.Scene = Value(o, args, ref i, arg);
+                    break;
+                case "--screenshot":
+                    o.ScreenshotFile = Value(o, args, ref i, arg);
+                    break;
+                case "--window":
+                    if (Value(o, args, ref i, arg) is { } size)
+                    {
+                        if (TryParseSize(size, out var w, out var h)) (o.WindowWidth, o.WindowHeight) = (w, h);
+                        else o.Error = $"--window: expected WIDTHxHEIGHT such as 540x960, got '{size}'";
+                    }
+                    break;
+                case "--frames":
+                    if (Value(o, args, ref i, arg) is { } frames)
+                    {
+                        if (int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) o.Frames = n;
+                        else o.Error = $"--frames: expected a positive whole number, got '{frames}'";
+                    }
+                    break;
+                default:
+                    o.Error = $"unknown argument '{arg}'";
+                    break;
+            }
+        }
+        if (o.Error == null && o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
+        return o;
+    }
+
+    /// <summary>The language named by a --lang value, or null when it names none.</summary>
+    public static SystemLanguage? ParseLanguage(string value) => value.ToLowerInvariant() switch
+    {
+        "ja" => SystemLanguage.Japanese,
+        "en" => SystemLanguage.English,
+        "zh-hans" => SystemLanguage.ChineseSimplified,
+        "zh-hant" => SystemLanguage.ChineseTraditional,
+        "zh" => SystemLanguage.Chinese,
+        "ko" => SystemLanguage.Korean,
+        _ => null,
+    };
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+
+    static string? Value(LaunchOptions o, IReadOnlyList<string> args, ref int i, string name)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            o.Error = $"{name} needs a value";
+            return null;
+        }
+        return args[++i];
+    }
+}

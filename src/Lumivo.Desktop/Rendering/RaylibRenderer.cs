@@ -1,0 +1,192 @@
+using System.Numerics;
+using Lumivo.Desktop.Typesetting;
+using Lumivo.Engine;
+using Raylib_cs;
+using Color = Lumivo.Engine.Color;
+
+namespace Lumivo.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's draw list with raylib, in framebuffer pixels. Pictures and texts are premultiplied-alpha
+/// textures tinted by the command's colour; clips are GPU scissor boxes.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    readonly FontLibrary fonts = new();
+    readonly ClipStack clips = new();
+    int screenWidth, screenHeight;
+
+    public SpriteTextures Sprites { get; }
+    public TextTextures Texts { get; }
+
+    /// <param name="defaultFont">Used by texts that name no font.</param>
+    public RaylibRenderer(FontAsset? defaultFont)
+    {
+        Sprites = new SpriteTextures();
+        Texts = new TextTextures(fonts, defaultFont);
+    }
+
+    public void Render(DrawList list, ScreenInfo screen)
+    {
+        screenWidth = screen.Width;
+        screenHeight = screen.Height;
+        Sprites.BeginFrame();
+
+        Rlgl.DrawRenderBatchActive();
+        // Our own pixel projection: the engine's screen is the framebuffer, also on HiDPI displays.
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, screenWidth, screenHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();   // mirrored sprites wind the other way
+
+        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (ref readonly var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawCommandKind.FillRect:
+                    FillRect(command);
+                    break;
+                case DrawCommandKind.Sprite:
+                    DrawSprite(command);
+                    break;
+                case DrawCommandKind.Text:
+                    DrawText(command);
+                    break;
+                case DrawCommandKind.PushClip:
+                    ApplyClip(clips.Push(command.Clip));
+                    break;
+                case DrawCommandKind.PopClip:
+                    clips.Pop();
+                    ApplyClip(clips.Current);
+                    break;
+            }
+        }
+        Raylib.EndBlendMode();
+        if (clips.Depth > 0)
+        {
+            clips.Clear();
+            ApplyClip(null);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void FillRect(in DrawCommand command)
+    {
+        if (command.Color.a <= 0) return;
+        var quad = QuadGeometry.Build(command.Transform, 0, 0, command.Size.X, command.Size.Y, 0, 1, screenHeight);
+        DrawQuad(Rlgl.GetTextureIdDefault(), quad, command.Color);
+    }
+
+    void DrawSprite(in DrawCommand command)
+    {
+        if (command.Sprite == null || command.Color.a <= 0) return;
+        if (!QuadGeometry.ForSprite(command, screenHeight, out var quad)) return;
+        var scale = QuadGeometry.AxisScale(command.Transform);
+        if (!Sprites.TryGet(command.Sprite, scale.X * command.Size.X, scale.Y * command.Size.Y, out var texture)) return;
+        DrawQuad(texture.Id, quad, command.Color);
+    }
+
+    void DrawText(in DrawCommand command)
+    {
+        var text = command.Text;
+        if (text == null || string.IsNullOrEmpty(text.Text) || text.FontSize <= 0) return;
+        if (command.Color.a <= 0 && (text.OutlineWidth <= 0 || text.OutlineColor.a <= 0)) return;
+        var scale = QuadGeometry.AxisScale(command.Transform);
+        if (scale.Y <= 0 || scale.X <= 0) return;
+
+        // Pixel size in half pixels keeps a tweened scale from rasterizing every frame.
+        float pixelSize = MathF.Max(1, MathF.Round(text.FontSize * scale.Y * 2) / 2);
+        float k = pixelSize / text.FontSize;   // raster pixels per local unit
+        int wrap = text.Wrap && command.Size.X > 0 ? (int)MathF.Round(command.Size.X * k) : 0;
+        float outline = text.OutlineWidth > 0 ? MathF.Round(text.OutlineWidth * k * 4) / 4 : 0;
+        int horizontal = (int)text.Alignment % 3, vertical = (int)text.Alignment / 3;
+        var key = new TextTextures.Key(text.Text, text.Font, pixelSize, wrap, horizontal, text.LineSpacing, outline);
+        var texture = Texts.Get(key);
+
+        float w = texture.Fill.Width / k, h = texture.Fill.Height / k, pad = texture.Padding / k;
+        float x = horizontal switch
+        {
+            0 => -pad,
+            1 => (command.Size.X - w) / 2,
+            _ => command.Size.X - w + pad,
+        };
+        float y = vertical switch
+        {
+            0 => command.Size.Y - h + pad,
+            1 => (command.Size.Y - h) / 2,
+            _ => -pad,
+        };
+        var quad = QuadGeometry.Build(command.Transform, x, y, w, h, 0, 1, screenHeight);
+        // Texture pixels on whole screen pixels when nothing rotates or stretches them: crisp glyphs.
+        if (QuadGeometry.IsAxisAligned(command.Transform) && MathF.Abs(scale.X - k) < 0.01f * k && MathF.Abs(scale.Y - k) < 0.01f * k)
+            Snap(ref quad);
+
+        if (texture.Outline is { } outlineTexture && text.OutlineColor.a > 0)
+            DrawQuad(outlineTexture.Id, quad, text.OutlineColor.WithAlpha(text.OutlineColor.a * command.Color.a));
+        if (command.Color.a > 0) DrawQuad(texture.Fill.Id, quad, command.Color);
+    }
+
+    static void Snap(ref Quad quad)
+    {
+        var delta = new Vector2(MathF.Round(quad.P0.X), MathF.Round(quad.P0.Y)) - quad.P0;
+        quad.P0 += delta;
+        quad.P1 += delta;
+        quad.P2 += delta;
+        quad.P3 += delta;
+    }
+
+    static void DrawQuad(uint textureId, in Quad q, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        var c = ToPremultiplied(color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(q.T0.X, q.T0.Y);
+        Rlgl.Vertex2f(q.P0.X, q.P0.Y);
+        Rlgl.TexCoord2f(q.T1.X, q.T1.Y);
+        Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+        Rlgl.TexCoord2f(q.T2.X, q.T2.Y);
+        Rlgl.Vertex2f(q.P2.X, q.P2.Y);
+        Rlgl.TexCoord2f(q.T3.X, q.T3.Y);
+        Rlgl.Vertex2f(q.P3.X, q.P3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void ApplyClip(Rect? clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } rect)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var (x, y, w, h) = ClipStack.ToPixels(rect);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+    }
+
+    static Raylib_cs.Color ToPremultiplied(Color c)
+    {
+        float a = Math.Clamp(c.a, 0, 1);
+        return new Raylib_cs.Color(ToByte(c.r * a), ToByte(c.g * a), ToByte(c.b * a), ToByte(a));
+    }
+
+    static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), (byte)255);
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+
+    public void Dispose()
+    {
+        Sprites.Dispose();
+        Texts.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,64 @@
+using Lumivo.Desktop;
+using Xunit;
+
+namespace Lumivo.Desktop.Tests.Platform;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void Defaults_open_the_portrait_window_and_play()
+    {
+        var o = LaunchOptions.Parse(Array.Empty<string>());
+        Assert.Null(o.Error);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.Null(o.Frames);
+        Assert.Null(o.Language);
+        Assert.False(o.Fullscreen || o.Mute || o.CheckData || o.ShowHelp);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = LaunchOptions.Parse(new[]
+        {
+            "--data-dir", "/tmp/x", "--scene", "Stage3", "--window", "1000x1000", "--fullscreen", "--mute",
+            "--screenshot", "shot.png", "--frames", "12",
+        });
+        Assert.Null(o.Error);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("Stage3", o.Scene);
+        Assert.Equal((1000, 1000), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Fullscreen && o.Mute);
+        Assert.Equal("shot.png", o.ScreenshotFile);
+        Assert.Equal(12, o.Frames);
+    }
+
+    [Fact]
+    public void A_screenshot_without_frames_runs_thirty()
+    {
+        var o = LaunchOptions.Parse(new[] { "--screenshot", "a.png" });
+        Assert.Equal(LaunchOptions.DefaultScreenshotFrames, o.Frames);
+    }
+
+    [Theory]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "0x960")]
+    [InlineData("--window", "-5x960")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--scene", "--mute")]
+    [InlineData("--data-dir")]
+    [InlineData("--bogus")]
+    public void Bad_lines_are_refused_with_a_reason(params string[] args)
+    {
+        var o = LaunchOptions.Parse(args);
+        Assert.False(string.IsNullOrEmpty(o.Error));
+    }
+
+    [Fact]
+    public void Check_data_is_a_command()
+    {
+        Assert.True(LaunchOptions.Parse(new[] { "check-data" }).CheckData);
+        Assert.True(LaunchOptions.Parse(new[] { "--help" }).ShowHelp);
+    }
+}
