@@ -1,4 +1,5 @@
 using Lumivo.Engine;
+using Lumivo.Engine.Data;
 using Lumivo.Game.Sdk;
 
 namespace Lumivo.Game;
@@ -8,8 +9,13 @@ public static class GameSetup
 {
     public const string FirstScene = "Title";
 
+    /// <summary>Lets scene data name the game's components (also needed before checking data).</summary>
+    public static void RegisterComponents() => ComponentRegistry.RegisterAssembly(typeof(GameSetup).Assembly);
+
     public static void Configure(World world)
     {
+        RegisterComponents();
+        SceneData.Install(world);
         SdkLayers.Install(world);
     }
 }
