@@ -3,11 +3,28 @@ using YamlDotNet.RepresentationModel;
 
 namespace Lumivo.Engine.Data;
 
-/// <summary>A field value as written: where it was written decides how paths in it resolve.</summary>
-internal sealed record FieldSpec(string Name, long KeyLine, YamlNode Value, DataScope Scope);
+/// <summary>
+/// A field value as written: where it was written decides how its paths resolve. It is checked once; a sound one
+/// then has the field it sets and the plan of its value.
+/// </summary>
+internal sealed class FieldSpec
+{
+    public FieldSpec(string name, long keyLine, YamlNode value, DataScope scope)
+    {
+        Name = name;
+        KeyLine = keyLine;
+        Value = value;
+        Scope = scope;
+    }
 
-/// <summary>A checked field, ready to be set when the objects exist.</summary>
-internal sealed record CompiledField(FieldInfo Field, ValuePlan Plan);
+    public string Name { get; }
+    public long KeyLine { get; }
+    public YamlNode Value { get; }
+    public DataScope Scope { get; }
+    public bool Checked { get; set; }
+    public FieldInfo? Field { get; set; }
+    public ValuePlan? Plan { get; set; }
+}
 
 /// <summary>One component of an <see cref="ObjectSpec"/>: its class and the field values given in data.</summary>
 internal sealed class ComponentSpec
@@ -28,7 +45,6 @@ internal sealed class ComponentSpec
     public long Line { get; }
     public bool Enabled { get; set; } = true;
     public IReadOnlyList<FieldSpec> Fields => fields;
-    public List<CompiledField> Compiled { get; } = new();
 
     /// <summary>Sets a field; a later value (an override) replaces an earlier one of the same name.</summary>
     public void SetField(FieldSpec field)

@@ -38,7 +38,8 @@ internal static class DataLoader
         return root;
     }
 
-    static void Compile(LoadSession session, IEnumerable<ObjectSpec> roots)
+    /// <summary>Checks every field value under <paramref name="roots"/> that is not checked yet.</summary>
+    public static void Compile(LoadSession session, IEnumerable<ObjectSpec> roots)
     {
         var compiler = new ValueCompiler(session, session.Problems);
         foreach (var root in roots)

@@ -57,6 +57,18 @@ internal sealed class LoadSession
     /// </summary>
     public void CheckReferencedTemplate(string path)
     {
-        if (referencedTemplates.Add(path)) DataLoader.CheckTemplate(this, path);
+        if (!referencedTemplates.Add(path)) return;
+        // Holding a template is not being inside it: the check starts with no instance chain.
+        var chain = Expanding.ToArray();
+        Expanding.Clear();
+        try
+        {
+            DataLoader.CheckTemplate(this, path);
+        }
+        finally
+        {
+            Expanding.Clear();
+            Expanding.AddRange(chain);
+        }
     }
 }

@@ -99,6 +99,9 @@ internal sealed class SpecReader
         {
             session.Expanding.RemoveAt(session.Expanding.Count - 1);
         }
+        // The template's own values are checked now, against its own objects: overrides from outside may rename
+        // or add objects later, and paths written in the template must keep meaning what its author saw.
+        if (scope.Root != null) DataLoader.Compile(session, new[] { scope.Root });
         return scope.Root;
     }
 

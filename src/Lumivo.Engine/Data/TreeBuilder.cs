@@ -17,8 +17,8 @@ internal static class TreeBuilder
         beforeFields?.Invoke(built);
         foreach (var (spec, component) in context.Components)
         {
-            foreach (var field in spec.Compiled)
-                field.Field.SetValue(component, field.Plan(context));
+            foreach (var field in spec.Fields)
+                if (field.Field != null && field.Plan != null) field.Field.SetValue(component, field.Plan(context));
             if (!spec.Enabled) component.enabled = false;
         }
         return built;

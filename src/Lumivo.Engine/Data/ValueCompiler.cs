@@ -27,12 +27,15 @@ internal sealed class ValueCompiler
 
     public LoadSession Session => session;
 
+    /// <summary>Checks the fields of <paramref name="component"/> not checked yet.</summary>
     public void CompileComponent(ComponentSpec component)
     {
         var typeName = ComponentRegistry.DataName(component.Type);
         var settings = SettingFields.Of(component.Type);
         foreach (var f in component.Fields)
         {
+            if (f.Checked) continue;
+            f.Checked = true;
             var label = $"{typeName}.{f.Name}";
             var field = FindSetting(settings, f.Name);
             if (field == null)
@@ -40,8 +43,8 @@ internal sealed class ValueCompiler
                 problems.Add(f.Scope.File, f.KeyLine, $"{label}: {WhyNotASetting(component.Type, typeName, f.Name)}");
                 continue;
             }
-            var plan = Compile(field.FieldType, f.Value, f.Scope, label);
-            if (plan != null) component.Compiled.Add(new CompiledField(field, plan));
+            f.Field = field;
+            f.Plan = Compile(field.FieldType, f.Value, f.Scope, label);
         }
     }
 
