@@ -71,6 +71,14 @@ public static class ComponentRegistry
                     type = list[0];
                     return true;
                 }
+                // A class outside any namespace is fully named by its short name ("OptionPanel" beside
+                // "MainGame.OptionPanel"), so that reading is not ambiguous.
+                var exact = list.Where(t => FullDataName(t) == name).ToList();
+                if (exact.Count == 1)
+                {
+                    type = exact[0];
+                    return true;
+                }
                 problem = $"'{name}' is ambiguous: write one of {string.Join(", ", list.Select(FullDataName).Order(StringComparer.Ordinal))}";
                 return false;
             }
@@ -86,7 +94,8 @@ public static class ComponentRegistry
     {
         var shortName = ShortName(type);
         lock (gate)
-            return byName.TryGetValue(shortName, out var list) && list.Count > 1 ? FullDataName(type) : shortName;
+            return byName.TryGetValue(shortName, out var list) && list.Count > 1 && FullDataName(type) != shortName
+                ? FullDataName(type) : shortName;
     }
 
     static IEnumerable<string> NamesOf(Type type)
