@@ -1,4 +1,5 @@
 using Lumivo.Engine;
+using Lumivo.Engine.Data;
 
 namespace Lumivo.Desktop.Hosting;
 
@@ -7,13 +8,7 @@ public static class DataCheck
 {
     public static int Run(TextWriter output)
     {
-        var assets = ResourceStore.FindAssetsFolder();
-        if (assets == null)
-        {
-            Console.Error.WriteLine($"No assets folder found beside or above {AppContext.BaseDirectory}");
-            return 1;
-        }
-        Console.Error.WriteLine("check-data unavailable");
-        return 2;
+        var assets = ResourceStore.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        return DataChecker.Run(assets, output);
     }
 }

@@ -1,0 +1,21 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Lumivo.Bench.Window;
+
+/// <summary>The smallest raylib program that opens the game's window and presents one frame.</summary>
+static class BareWindow
+{
+    public static void Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(540, 960, "Lumivo");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(64, 56, 71, 255));
+        Raylib.EndDrawing();
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started");
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lumivo.Desktop.Audio;
+using Lumivo.Desktop.Platform;
+using Lumivo.Desktop.Rendering;
+using Lumivo.Engine;
+using Raylib_cs;
+using Color = Lumivo.Engine.Color;
+
+namespace Lumivo.Bench.Window;
+
+/// <summary>
+/// Frame CPU time (from the frame's start until it is handed to the GPU, swap excluded) of the bench scene through
+/// the whole pipeline (world step, compose, render), then of a bare raylib loop drawing the same textures at the
+/// same places, in one window, one after the other.
+/// </summary>
+static class FrameBench
+{
+    const int Warmup = 120;
+    const int Frames = 600;
+
+    public static void Run(TextWriter output)
+    {
+        var assets = ResourceStore.FindAssetsFolder() ?? throw new InvalidOperationException("no assets folder");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);   // no vsync: measure work, not waiting
+        Raylib.InitWindow(540, 960, "Lumivo bench");
+        Raylib.SetTargetFPS(0);
+
+        var audio = RaylibAudioDevice.Open(mute: true);
+        var world = new World(PrefStore.InMemory(), new ResourceStore(assets), new DesktopPlatform(SystemLanguage.English), audio);
+        world.Time.FixedStep = 1f / 60f;
+        world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        world.Scenes.Register("Bench", w => BenchScene.Build(w));
+        world.Scenes.LoadNow("Bench");
+        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
+        var list = new DrawList();
+
+        var step = new List<double>();
+        var compose = new List<double>();
+        var render = new List<double>();
+        var cpu = new List<double>();
+        var whole = new List<double>();
+        int rastersBefore = 0, textsBefore = 0;
+        long allocatedBefore = 0;
+        var sw = new Stopwatch();
+        for (int f = 0; f < Warmup + Frames; f++)
+        {
+            if (f == Warmup)
+            {
+                rastersBefore = renderer.Sprites.RasterCount;
+                textsBefore = renderer.Texts.RasterCount;
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
+            sw.Restart();
+            world.Step(0);
+            audio.Update(world.Time.DeltaTime);
+            double t1 = sw.Elapsed.TotalMilliseconds;
+            FrameComposer.Compose(world, list);
+            double t2 = sw.Elapsed.TotalMilliseconds;
+            Raylib.BeginDrawing();
+            renderer.Render(list, world.Screen);
+            double t3 = sw.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+            double t4 = sw.Elapsed.TotalMilliseconds;
+            if (f < Warmup) continue;
+            step.Add(t1);
+            compose.Add(t2 - t1);
+            render.Add(t3 - t2);
+            cpu.Add(t3);
+            whole.Add(t4);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int spriteCommands = 0, textCommands = 0;
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.Kind == DrawCommandKind.Sprite) spriteCommands++;
+            if (c.Kind == DrawCommandKind.Text) textCommands++;
+        }
+
+        // The bare loop: the very textures the renderer made, drawn with raylib's own textured-rectangle call.
+        var items = BareItems(world, renderer);
+        var bareCpu = new List<double>();
+        var bareWhole = new List<double>();
+        for (int f = 0; f < Warmup + Frames; f++)
+        {
+            sw.Restart();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(64, 56, 71, 255));
+            for (int i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                item.Angle += item.Speed / 60f;
+                items[i] = item;
+                Raylib.DrawTexturePro(item.Texture, new Rectangle(0, 0, item.Texture.Width, item.Texture.Height),
+                    new Rectangle(item.Position.X, item.Position.Y, item.Size.X, item.Size.Y), item.Size / 2, item.Angle, item.Tint);
+            }
+            Rlgl.DrawRenderBatchActive();
+            double t1 = sw.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+            double t2 = sw.Elapsed.TotalMilliseconds;
+            if (f < Warmup) continue;
+            bareCpu.Add(t1);
+            bareWhole.Add(t2);
+        }
+
+        var ours = Stats.Of(cpu);
+        var bare = Stats.Of(bareCpu);
+        output.WriteLine($"## Frame CPU time: {BenchScene.SpriteCount} sprites + {BenchScene.TextCount} texts, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up");
+        output.WriteLine();
+        output.WriteLine($"| loop | CPU until handed to the GPU | with present |");
+        output.WriteLine($"|---|---|---|");
+        output.WriteLine($"| Lumivo (step + compose + render) | {ours} | median {Stats.Of(whole).Median:0.000} ms |");
+        output.WriteLine($"| bare raylib, same {items.Count} textured quads | {bare} | median {Stats.Of(bareWhole).Median:0.000} ms |");
+        output.WriteLine();
+        output.WriteLine($"Ratio Lumivo / bare (median CPU): {ours.Median / bare.Median:0.00}x");
+        output.WriteLine($"Lumivo phases (median): step {Stats.Of(step).Median:0.000} ms, compose {Stats.Of(compose).Median:0.000} ms, render {Stats.Of(render).Median:0.000} ms");
+        output.WriteLine($"Draw list: {spriteCommands} sprite and {textCommands} text commands; rasterized during the measured frames: {renderer.Sprites.RasterCount - rastersBefore} pictures, {renderer.Texts.RasterCount - textsBefore} texts; managed allocation {allocated / (double)Frames:0} bytes per frame");
+        output.WriteLine();
+
+        renderer.Dispose();
+        audio.Dispose();
+        world.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    struct BareItem
+    {
+        public Texture2D Texture;
+        public Vector2 Position, Size;
+        public float Angle, Speed;
+        public Raylib_cs.Color Tint;
+    }
+
+    static List<BareItem> BareItems(World world, RaylibRenderer renderer)
+    {
+        var items = new List<BareItem>();
+        var camera = Camera.main!;
+        float ppu = camera.PixelsPerUnit;
+        int h = world.Screen.Height;
+        var rng = new Random(3);
+        foreach (var r in world.Set<SpriteRenderer>())
+        {
+            var size = new Vector2(r.sprite!.Width, r.sprite.Height) / r.sprite.PixelsPerUnit * ppu * r.Owner.LossyScale.X;
+            if (!renderer.Sprites.TryGet(r.sprite, size.X, size.Y, out var texture)) continue;
+            var p = camera.WorldToScreenPoint(r.Owner.Position);
+            items.Add(new BareItem
+            {
+                Texture = texture, Position = new Vector2(p.X, h - p.Y), Size = size,
+                Speed = r.Owner.GetComponent<Spinner>()!.degreesPerSecond, Tint = new Raylib_cs.Color(255, 255, 255, 255),
+            });
+        }
+        foreach (var t in world.Set<Canvas>()[0].Owner.Children)
+        {
+            var text = t.GetComponent<Text>()!;
+            var key = new TextTextures.Key(text.text, text.font, text.fontSize, 260, 1, text.lineSpacing, text.outlineWidth);
+            var tex = renderer.Texts.Get(key);
+            var p = new Vector2(t.Position.X, h - t.Position.Y);
+            var size = new Vector2(tex.Fill.Width, tex.Fill.Height);
+            if (tex.Outline is { } outline)
+                items.Add(new BareItem { Texture = outline, Position = p, Size = size, Tint = new Raylib_cs.Color(255, 255, 255, 255) });
+            items.Add(new BareItem { Texture = tex.Fill, Position = p, Size = size, Tint = new Raylib_cs.Color(107, 77, 115, 255) });
+        }
+        return items;
+    }
+}

@@ -1,0 +1,202 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lumivo.Desktop.Audio;
+using Lumivo.Desktop.Platform;
+using Lumivo.Desktop.Rendering;
+using Lumivo.Engine;
+using Lumivo.Engine.Data;
+using Raylib_cs;
+
+namespace Lumivo.Desktop.Hosting;
+
+/// <summary>
+/// The game in a desktop window: opens the window, sound and saved data, builds the world, and runs the frame loop
+/// (input, world step, audio, compose, draw) until the window closes or the game quits.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string Title = "Lumivo";
+    public const string LogFileName = "lumivo.log";
+    const int TargetFps = 60;
+    const float ScriptedFrameTime = 1f / 60f;
+    const int MinWindowWidth = 180, MinWindowHeight = 320;
+
+    readonly LaunchOptions options;
+    readonly GameHooks hooks;
+
+    public DesktopHost(LaunchOptions options, GameHooks hooks)
+    {
+        this.options = options;
+        this.hooks = hooks;
+    }
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public int Run()
+    {
+        var dataDir = Path.GetFullPath(options.DataDir ?? XdgPaths.DataDir());
+        FileLogSink? fileLog = null;
+        var errors = new ConsoleLogSink { MinimumLevel = LogLevel.Error };
+        Log.AddSink(errors);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
+            Log.AddSink(fileLog);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder {dataDir} cannot be used: {ex.Message}");
+            Log.RemoveSink(errors);
+            return 1;
+        }
+        try
+        {
+            return RunInWindow(dataDir);
+        }
+        finally
+        {
+            if (fileLog != null)
+            {
+                Log.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+            Log.RemoveSink(errors);
+        }
+    }
+
+    int RunInWindow(string dataDir)
+    {
+        StartupWarmup.Begin();
+        var assets = ResourceStore.FindAssetsFolder();
+        if (assets == null)
+        {
+            Log.Error($"No assets folder found beside or above {AppContext.BaseDirectory}");
+            return 1;
+        }
+
+        bool scripted = options.Frames != null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (!scripted) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is a display available?)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);   // Esc is the back key, not quit
+        Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        if (!scripted) Raylib.SetTargetFPS(TargetFps);
+
+        var audio = RaylibAudioDevice.Open(options.Mute);
+        var platform = new DesktopPlatform(options.Language ?? SystemLanguageDetector.Detect());
+        var world = new World(PrefStore.Open(dataDir), new ResourceStore(assets), platform, audio);
+        if (scripted) world.Time.FixedStep = ScriptedFrameTime;
+        world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Log.Info($"Lumivo started: assets {assets}, data {dataDir}, language {platform.SystemLanguage}");
+
+        SceneData.Install(world);   // scenes and templates from assets/
+        try { hooks.Configure(world); }
+        catch (Exception ex) { Log.Exception("Game set-up", ex); }
+
+        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
+        LoadFirstScene(world);
+        if (options.Fullscreen) WindowControls.ToggleFullscreen();
+        StartupWarmup.Wait();
+
+        int exitCode = 0;
+        try
+        {
+            exitCode = Loop(world, platform, audio, renderer);
+        }
+        finally
+        {
+            world.Pause(true);
+            world.Prefs.Flush();
+            renderer.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+            world.Dispose();
+        }
+        return exitCode;
+    }
+
+    void LoadFirstScene(World world)
+    {
+        // The demo is always there by name (unless the game brings its own), so --scene Demo shows it.
+        if (!world.Scenes.Exists(DemoScene.Name)) world.Scenes.Register(DemoScene.Name, DemoScene.Builder(hooks.Letterbox));
+        var name = options.Scene ?? hooks.FirstScene;
+        if (!world.Scenes.Exists(name))
+        {
+            if (options.Scene != null) Log.Error($"Scene '{name}' does not exist; showing the demo scene");
+            else Log.Info($"The first scene '{name}' is not there yet; showing the demo scene");
+            name = DemoScene.Name;
+        }
+        world.Scenes.LoadNow(name);
+    }
+
+    int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer)
+    {
+        var list = new DrawList();
+        var pointer = new PointerFeed();
+        var clock = Stopwatch.StartNew();
+        bool minimized = false;
+        int frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            // ---- input --------------------------------------------------------------------------
+            WindowControls.Poll();
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            if (width > 0 && height > 0 && (width != world.Screen.Width || height != world.Screen.Height))
+                world.Screen.Resize(width, height);
+            pointer.Poll(world.Input, world.Screen.Width, world.Screen.Height);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackKey.Raise(world);
+            if (Raylib.IsWindowMinimized() != minimized)
+            {
+                minimized = !minimized;
+                world.Pause(minimized);   // a hidden window is an app in the background
+            }
+
+            // ---- update -------------------------------------------------------------------------
+            float delta = (float)clock.Elapsed.TotalSeconds;
+            clock.Restart();
+            world.Step(delta);
+            audio.Update(world.Time.DeltaTime);
+
+            // ---- compose and draw ---------------------------------------------------------------
+            list.Clear();
+            FrameComposer.Compose(world, list);
+            Raylib.BeginDrawing();
+            renderer.Render(list, world.Screen);
+            frames++;
+            bool last = options.Frames is { } total && frames >= total;
+            int exitCode = 0;
+            if (last && options.ScreenshotFile is { } file)
+                exitCode = SaveScreenshot(file);
+            Raylib.EndDrawing();
+            if (frames == 1) LogFirstFrame();
+
+            if (last) return exitCode;
+            if (world.QuitRequested || platform.QuitRequested) break;
+        }
+        return 0;
+    }
+
+    static int SaveScreenshot(string file)
+    {
+        if (FramebufferCapture.SavePng(file))
+        {
+            Log.Info($"Screenshot saved to {file}");
+            return 0;
+        }
+        Log.Error($"The screenshot could not be saved to {file}");
+        return 1;
+    }
+
+    static void LogFirstFrame()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started");
+    }
+}
