@@ -8,7 +8,9 @@ namespace Lumivo.Engine.Data;
 /// assemblies are known (the engine's own by default); a name in data can reach nothing else. Abstract classes are
 /// known too, so data can name them in calls and component references, but only concrete ones can be added.
 /// Names: the class name ("Text", "Director"), the name with its namespace ("Velnar.Director",
-/// "InventryItem.Key"), and for nested classes the chain of classes ("AdManager.RewardCallBack").
+/// "InventryItem.Key"), and for nested classes the chain of classes ("AdManager.RewardCallBack"). A short name
+/// shared by several classes must be written with the namespace, except that a class outside any namespace is
+/// fully named by its short name ("OptionPanel" beside "MainGame.OptionPanel").
 /// </summary>
 public static class ComponentRegistry
 {

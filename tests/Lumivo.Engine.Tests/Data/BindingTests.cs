@@ -152,11 +152,24 @@ public sealed class BindingTests
     [InlineData("Lumivo.Engine.Tests.Data.Twins.DataTwin", typeof(Twins.DataTwin))]
     [InlineData("Text", typeof(Text))]
     [InlineData("Lumivo.Engine.SpriteRenderer", typeof(SpriteRenderer))]
+    [InlineData("DataPanel", typeof(global::DataPanel))]
+    [InlineData("Lumivo.Engine.Tests.Data.Twins.DataPanel", typeof(Twins.DataPanel))]
     public void RegisteredClassesAreFoundByShortFullOrNestedName(string name, Type expected)
     {
         DataFixtures.NewStore();
         Assert.True(ComponentRegistry.TryFind(name, out var type, out _));
         Assert.Same(expected, type);
+    }
+
+    [Fact]
+    public void MessagesNameAClassTheWayDataWouldFindIt()
+    {
+        DataFixtures.NewStore();
+        Assert.Equal("DataKinds", ComponentRegistry.DataName(typeof(DataKinds)));
+        Assert.Equal("DataProbe.Receiver", ComponentRegistry.DataName(typeof(DataProbe.Receiver)));
+        Assert.Equal("DataPanel", ComponentRegistry.DataName(typeof(global::DataPanel)));
+        Assert.Equal("Lumivo.Engine.Tests.Data.Twins.DataPanel", ComponentRegistry.DataName(typeof(Twins.DataPanel)));
+        Assert.Equal("Lumivo.Engine.Tests.Data.DataTwin", ComponentRegistry.DataName(typeof(DataTwin)));
     }
 
     [Theory]
