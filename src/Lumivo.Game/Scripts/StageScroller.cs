@@ -55,7 +55,12 @@ public class StageScroller : Component
             case TouchPhase.Began:
                 hits.Clear();
                 EventSystem.RaycastAll(touch.position, hits);
-                if (hits.Count > 0) return;
+                if (hits.Count > 0)
+                {
+                    // Also disarms a swipe left over from a cancelled touch, so a press on a button never drags.
+                    isScroll = false;
+                    return;
+                }
                 startPos = touch.position;
                 isScroll = true;
                 break;

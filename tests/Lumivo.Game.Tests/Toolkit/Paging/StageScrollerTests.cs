@@ -49,6 +49,27 @@ public class StageScrollerTests : IDisposable
     }
 
     [Fact]
+    public void A_cancelled_swipe_stays_armed_until_the_next_touch_which_a_button_then_vetoes()
+    {
+        var s = new PagerStage(game, rooms: 3);
+        s.Pager.SetCameraPos(1);
+        s.Down(540);
+        s.Move(500);
+        game.World.Input.Cancel();
+        game.Step();
+        Assert.True(s.Pager.isScroll);
+        float left = s.CameraX;
+
+        s.Down(ButtonAt.X, ButtonAt.Y);
+        Assert.False(s.Pager.isScroll);
+        s.Move(900, ButtonAt.Y);
+        s.Up(900, ButtonAt.Y);
+        game.Run(0.7f);
+        Assert.Equal(1, s.Pager.currentPage);
+        Assert.Equal(left, s.CameraX);
+    }
+
+    [Fact]
     public void On_the_first_page_the_camera_follows_a_left_drag_but_not_a_right_one_and_stops_before_the_last_room()
     {
         var s = new PagerStage(game, rooms: 3);
