@@ -126,8 +126,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (QuadGeometry.IsAxisAligned(command.Transform) && MathF.Abs(scale.X - k) < 0.01f * k && MathF.Abs(scale.Y - k) < 0.01f * k)
             Snap(ref quad);
 
+        // The outline colour arrives with the text's fade already in its alpha.
         if (texture.Outline is { } outlineTexture && text.OutlineColor.a > 0)
-            DrawQuad(outlineTexture.Id, quad, text.OutlineColor.WithAlpha(text.OutlineColor.a * command.Color.a));
+            DrawQuad(outlineTexture.Id, quad, text.OutlineColor);
         if (command.Color.a > 0) DrawQuad(texture.Fill.Id, quad, command.Color);
     }
 

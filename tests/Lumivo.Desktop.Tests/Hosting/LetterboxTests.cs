@@ -55,6 +55,31 @@ public class LetterboxTests
         Assert.Equal(viewport.height, 1920 * uiScale, 1);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 1000)]
+    [InlineData(1920, 1080)]
+    public void The_composed_frame_fills_the_viewport_and_leaves_the_bands_to_the_clear_colour(int width, int height)
+    {
+        using var host = Open(width, height);
+        var viewport = host.Find("Main Camera")!.GetComponent<Camera>()!.PixelRect;
+        var list = new DrawList();
+        FrameComposer.Compose(host.World, list);
+
+        var commands = list.Commands.ToArray();
+        var background = commands.First(c => c.Kind == DrawCommandKind.FillRect);
+        var corner = Vector2.Transform(Vector2.Zero, background.Transform);
+        Assert.Equal(new Rect(corner.X, corner.Y, background.Size.X, background.Size.Y), viewport);
+        Assert.Equal(viewport, commands.First(c => c.Kind == DrawCommandKind.PushClip).Clip);
+        Assert.Equal(FrameComposer.LetterboxColor, list.ClearColor);
+        Assert.NotEqual(list.ClearColor, background.Color);
+
+        // Every world sprite is drawn inside the camera's clip, the UI after it.
+        int pop = Array.FindIndex(commands, c => c.Kind == DrawCommandKind.PopClip);
+        Assert.True(commands.Take(pop).Count(c => c.Kind == DrawCommandKind.Sprite) >= 3);
+        Assert.Contains(commands.Skip(pop), c => c.Kind == DrawCommandKind.Text && c.Text!.Text == DemoScene.Message);
+    }
+
     [Fact]
     public void A_resized_window_is_adapted_on_the_next_frame()
     {
