@@ -1,3 +1,4 @@
+using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 using static Lumivo.Engine.Data.YamlNodes;
 
@@ -143,7 +144,11 @@ internal sealed class EventCompiler
     (Operation?, ValuePlan?) Pick(IReadOnlyList<Operation> candidates, YamlNode? argNode, DataScope scope, string label, YamlNode at)
     {
         var name = candidates[0].Name;
-        var withArgument = candidates.Where(o => o.ParameterType != null).OrderBy(o => ArgumentKinds.Rank(o.ParameterType!)).ToList();
+        // A quoted argument is text in YAML: an overload taking text comes first for it.
+        bool quoted = argNode is YamlScalarNode { Style: ScalarStyle.SingleQuoted or ScalarStyle.DoubleQuoted };
+        var withArgument = candidates.Where(o => o.ParameterType != null)
+            .OrderBy(o => quoted && o.ParameterType == typeof(string) ? -1 : ArgumentKinds.Rank(o.ParameterType!))
+            .ToList();
         if (argNode == null)
         {
             var plain = candidates.FirstOrDefault(o => o.ParameterType == null);

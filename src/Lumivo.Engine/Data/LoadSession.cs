@@ -35,6 +35,12 @@ internal sealed class LoadSession
         string text;
         if (!givenTexts.TryGetValue(file, out text!))
         {
+            if (!File.Exists(FullPath(file)))
+            {
+                Problems.Add(file, 1, "no such file");
+                documents[file] = null;
+                return null;
+            }
             try
             {
                 text = File.ReadAllText(FullPath(file), Encoding.UTF8);

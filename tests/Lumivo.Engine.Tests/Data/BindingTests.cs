@@ -37,6 +37,7 @@ public sealed class BindingTests
     [InlineData("{ target: Target, call: DataProbe.TakeMood, arg: Sleepy }", "Mood Sleepy")]
     [InlineData("{ target: Target, call: DataProbe.Play, arg: Audios/SE/beep }", "Play clip beep")]
     [InlineData("{ target: Target, call: DataProbe.Play, arg: jingle }", "Play text jingle")]
+    [InlineData("{ target: Target, call: DataProbe.Play, arg: \"Audios/SE/beep\" }", "Play text Audios/SE/beep")]
     [InlineData("{ target: Target, call: DataProbe.Label, arg: tag }", "Label=tag")]
     [InlineData("{ target: Target, call: DataProbe.Answer }", "Answer")]
     [InlineData("{ target: Target/Child, call: DataProbeChild.Ping }", "Ping")]

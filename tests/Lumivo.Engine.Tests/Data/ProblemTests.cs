@@ -64,5 +64,7 @@ public sealed class ProblemTests
         Assert.False(host.Load("../Prefabs/Box"));
         Assert.False(host.Load("Nowhere"));
         Assert.Contains("Scene 'Nowhere' does not exist", host.LogSink.Messages);
+        Assert.Equal("Scenes/Nowhere.yaml:1: no such file",
+            Assert.Single(SceneData.CheckScene(DataFixtures.NewStore(), "Nowhere")).ToString());
     }
 }
