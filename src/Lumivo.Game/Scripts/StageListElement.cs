@@ -1,0 +1,56 @@
+using Lumivo.Engine;
+
+/// <summary>
+/// A plain stage row: no fade panel, language switch or progress report; it plays its sounds on its own
+/// audio source and always opens Orbelle's room (the album's secret door uses it).
+/// </summary>
+public class StageListElement : Component
+{
+    public const string OrbelleScene = "Orbelle";
+
+    public bool isLockStage = true;
+    public Image? frameImage;
+    public AudioSource? audioSource;
+    public Text? stageNoText;
+    public Text? stageNameText;
+    public Image? stampImage;
+    public float weightTime = 2f;
+    public AudioClip? unlockSE;
+    public AudioClip? lockSE;
+
+    public void UpdateItem(object item)
+    {
+        if (item is not ScrollElemData r) return;
+        Owner.SetActive(true);
+        isLockStage = r.isLockStage;
+        if (frameImage != null) frameImage.sprite = r.frameImage;
+        if (stageNoText != null) stageNoText.text = r.stageNoText;
+        if (stageNameText != null) stageNameText.text = r.invisible ? r.lockText : r.stageeNameText;
+        if (stampImage != null) stampImage.sprite = r.stampImage;
+    }
+
+    public void Hide() => Owner.SetActive(false);
+
+    public void OnClicked()
+    {
+        if (isLockStage)
+        {
+            PlayOnce(lockSE);
+            return;
+        }
+        PlayOnce(unlockSE);
+        var changer = GetComponent<SceneChanger>();
+        if (changer == null)
+        {
+            Log.Warning($"{Owner.Path}: StageListElement needs a SceneChanger on its object");
+            return;
+        }
+        changer.nextSceneName = OrbelleScene;
+        changer.DoneInvoke(weightTime);
+    }
+
+    void PlayOnce(AudioClip? clip)
+    {
+        if (clip != null) audioSource?.PlayOneShot(clip);
+    }
+}
