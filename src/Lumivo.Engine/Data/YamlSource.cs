@@ -6,9 +6,10 @@ using YamlDotNet.RepresentationModel;
 namespace Lumivo.Engine.Data;
 
 /// <summary>
-/// Reads the text of one data file into YAML nodes that keep their line numbers. A first pass over the raw
-/// events refuses what the loader does not need and could be abused (aliases, which can even form cycles;
-/// absurd nesting; several documents), so walking the nodes later is always finite and shallow.
+/// Reads the text of one data file into YAML nodes that keep their line numbers. The raw events are watched on
+/// their way into the node tree, and what the loader does not need and could be abused is refused before it is
+/// built (aliases, which can even form cycles; absurd nesting; several documents), so walking the nodes later is
+/// always finite and shallow.
 /// </summary>
 internal static partial class YamlSource
 {
@@ -17,46 +18,21 @@ internal static partial class YamlSource
     /// <summary>The root node of the file's single document, or null with the reason added to <paramref name="problems"/>.</summary>
     public static YamlNode? Parse(string file, string text, ProblemList problems)
     {
-        int documents = 0;
         try
         {
-            var parser = new Parser(new StringReader(text));
-            int depth = 0;
-            while (parser.MoveNext())
-            {
-                var e = parser.Current!;
-                switch (e)
-                {
-                    case AnchorAlias alias:
-                        problems.Add(file, e.Start.Line, $"aliases (*{alias.Value}) are not supported: write the value out");
-                        return null;
-                    case DocumentStart:
-                        if (++documents > 1)
-                        {
-                            problems.Add(file, e.Start.Line, "only one YAML document per file ('---' starts a second one)");
-                            return null;
-                        }
-                        break;
-                    case MappingStart or SequenceStart:
-                        if (++depth > MaxDepth)
-                        {
-                            problems.Add(file, e.Start.Line, $"nested deeper than {MaxDepth} levels");
-                            return null;
-                        }
-                        break;
-                    case MappingEnd or SequenceEnd:
-                        depth--;
-                        break;
-                }
-            }
-            if (documents == 0)
+            var stream = new YamlStream();
+            stream.Load(new GuardedParser(new Parser(new StringReader(text))));
+            if (stream.Documents.Count == 0)
             {
                 problems.Add(file, 1, "the file is empty");
                 return null;
             }
-            var stream = new YamlStream();
-            stream.Load(new StringReader(text));
             return stream.Documents[0].RootNode;
+        }
+        catch (RefusedInput refused)
+        {
+            problems.Add(file, refused.Line, refused.Message);
+            return null;
         }
         catch (YamlException ex)
         {
@@ -67,6 +43,43 @@ internal static partial class YamlSource
         {
             problems.Add(file, 1, "malformed YAML: " + ex.Message);
             return null;
+        }
+    }
+
+    sealed class RefusedInput : Exception
+    {
+        public RefusedInput(long line, string message) : base(message) => Line = line;
+        public long Line { get; }
+    }
+
+    /// <summary>Passes the parser's events on, stopping at the first one the loader refuses.</summary>
+    sealed class GuardedParser : IParser
+    {
+        readonly IParser inner;
+        int depth;
+        int documents;
+
+        public GuardedParser(IParser inner) => this.inner = inner;
+
+        public ParsingEvent? Current => inner.Current;
+
+        public bool MoveNext()
+        {
+            if (!inner.MoveNext()) return false;
+            var e = inner.Current!;
+            switch (e)
+            {
+                case AnchorAlias alias:
+                    throw new RefusedInput(e.Start.Line, $"aliases (*{alias.Value}) are not supported: write the value out");
+                case DocumentStart when ++documents > 1:
+                    throw new RefusedInput(e.Start.Line, "only one YAML document per file ('---' starts a second one)");
+                case MappingStart or SequenceStart when ++depth > MaxDepth:
+                    throw new RefusedInput(e.Start.Line, $"nested deeper than {MaxDepth} levels");
+                case MappingEnd or SequenceEnd:
+                    depth--;
+                    break;
+            }
+            return true;
         }
     }
 
