@@ -62,7 +62,7 @@ public static class DemoScene
         button.onClick.AddListener(() =>
         {
             taps++;
-            label.text = $"{taps} ♡";
+            label.text = $"タップ × {taps}";
             if (tap != null) sound.PlayOneShot(tap);
         });
 

@@ -14,6 +14,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     readonly FontLibrary fonts = new();
     readonly ClipStack clips = new();
+    readonly TextureReleases releases = new();
     int screenWidth, screenHeight;
 
     public SpriteTextures Sprites { get; }
@@ -22,8 +23,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <param name="defaultFont">Used by texts that name no font.</param>
     public RaylibRenderer(FontAsset? defaultFont)
     {
-        Sprites = new SpriteTextures();
-        Texts = new TextTextures(fonts, defaultFont);
+        Sprites = new SpriteTextures(releases);
+        Texts = new TextTextures(fonts, defaultFont, releases);
     }
 
     public void Render(DrawList list, ScreenInfo screen)
@@ -73,6 +74,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             ApplyClip(null);
         }
         Rlgl.DrawRenderBatchActive();
+        releases.FreeAll();
     }
 
     void FillRect(in DrawCommand command)
@@ -188,6 +190,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Sprites.Dispose();
         Texts.Dispose();
+        releases.FreeAll();
         fonts.Dispose();
     }
 }

@@ -38,9 +38,11 @@ public sealed class SpriteTextures : IDisposable
     readonly Dictionary<Sprite, Picture> pictures = new(ReferenceEqualityComparer.Instance);
     readonly LruCache<Key, Raster> rasters;
     readonly Stopwatch frameRaster = new();
+    readonly TextureReleases releases;
 
-    public SpriteTextures(long budgetBytes = DefaultBudgetBytes)
+    public SpriteTextures(TextureReleases releases, long budgetBytes = DefaultBudgetBytes)
     {
+        this.releases = releases;
         rasters = new LruCache<Key, Raster>(budgetBytes, Evict);
     }
 
@@ -153,7 +155,7 @@ public sealed class SpriteTextures : IDisposable
 
     void Evict(Raster raster)
     {
-        Raylib.UnloadTexture(raster.Texture);
+        releases.Release(raster.Texture);
         if (pictures.TryGetValue(raster.Sprite, out var picture)) picture.Rasters.Remove(raster);
     }
 
@@ -162,7 +164,7 @@ public sealed class SpriteTextures : IDisposable
         rasters.Clear();
         foreach (var picture in pictures.Values)
         {
-            if (picture.Png is { } png) Raylib.UnloadTexture(png);
+            if (picture.Png is { } png) releases.Release(png);
             picture.Svg?.Dispose();
         }
         pictures.Clear();

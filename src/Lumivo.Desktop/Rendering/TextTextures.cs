@@ -28,11 +28,13 @@ public sealed class TextTextures : IDisposable
     readonly FontLibrary fonts;
     readonly FontAsset? defaultFont;
     readonly LruCache<Key, TextTexture> cache;
+    readonly TextureReleases releases;
 
-    public TextTextures(FontLibrary fonts, FontAsset? defaultFont, long budgetBytes = DefaultBudgetBytes)
+    public TextTextures(FontLibrary fonts, FontAsset? defaultFont, TextureReleases releases, long budgetBytes = DefaultBudgetBytes)
     {
         this.fonts = fonts;
         this.defaultFont = defaultFont;
+        this.releases = releases;
         cache = new LruCache<Key, TextTexture>(budgetBytes, Unload);
     }
 
@@ -58,10 +60,10 @@ public sealed class TextTextures : IDisposable
         return texture;
     }
 
-    static void Unload(TextTexture texture)
+    void Unload(TextTexture texture)
     {
-        Raylib.UnloadTexture(texture.Fill);
-        if (texture.Outline is { } outline) Raylib.UnloadTexture(outline);
+        releases.Release(texture.Fill);
+        if (texture.Outline is { } outline) releases.Release(outline);
     }
 
     public void Dispose() => cache.Clear();
