@@ -1,8 +1,5 @@
 namespace Lumivo.Engine.Data;
 
-/// <summary>Produces a field's value once the objects of the tree exist.</summary>
-internal delegate object? ValuePlan(BuildContext context);
-
 /// <summary>The objects and components made for each spec while one tree is being built.</summary>
 internal sealed class BuildContext
 {
