@@ -16,8 +16,17 @@ static partial class StderrSilencer
             return;
         }
         Console.Error.Flush();
-        int saved = Dup(StderrFd);
-        int devNull = saved >= 0 ? Open("/dev/null", WriteOnly) : -1;
+        int saved, devNull;
+        try
+        {
+            saved = Dup(StderrFd);
+            devNull = saved >= 0 ? Open("/dev/null", WriteOnly) : -1;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            action();   // an unusual C library: the chatter stays, the call still happens
+            return;
+        }
         if (devNull < 0)
         {
             if (saved >= 0) Close(saved);

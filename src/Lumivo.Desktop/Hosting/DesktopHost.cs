@@ -185,12 +185,19 @@ public sealed class DesktopHost
 
     static int SaveScreenshot(string file)
     {
-        if (FramebufferCapture.SavePng(file))
+        try
         {
-            Log.Info($"Screenshot saved to {file}");
-            return 0;
+            if (FramebufferCapture.SavePng(file))
+            {
+                Log.Info($"Screenshot saved to {file}");
+                return 0;
+            }
+            Log.Error($"The screenshot could not be saved to {file}");
         }
-        Log.Error($"The screenshot could not be saved to {file}");
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The screenshot could not be saved to {file}: {ex.Message}");
+        }
         return 1;
     }
 
