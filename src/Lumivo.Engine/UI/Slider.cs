@@ -12,7 +12,13 @@ public sealed class Slider : Component
     public float normalizedValue =>
         maxValue == minValue ? 0f : Math.Clamp((value - minValue) / (maxValue - minValue), 0f, 1f);
 
-    protected internal override void OnUpdate()
+    protected internal override void OnEnable() => World.Set<Slider>().Add(this);
+    protected internal override void OnDisable() => World.Set<Slider>().Remove(this);
+
+    protected internal override void OnUpdate() => SyncFill();
+
+    /// <summary>Shows the current value on the fill image; the frame composer calls it before drawing.</summary>
+    public void SyncFill()
     {
         if (fill == null) return;
         fill.filled = true;
