@@ -68,7 +68,15 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Used when a font resource has no usable face: whatever the system offers, so text still shows.</summary>
-    FontChain Fallback => fallback ??= new FontChain(new[] { SKTypeface.Default });
+    FontChain Fallback
+    {
+        get
+        {
+            if (fallback != null) return fallback;
+            Log.Error("No usable font resource (Fonts/default); texts fall back to the system's default face");
+            return fallback = new FontChain(new[] { SKTypeface.Default });
+        }
+    }
 
     SKTypeface? Open(string file, string resource)
     {
