@@ -4,7 +4,7 @@ using Lumivo.Engine;
 /// A plain stage row: no fade panel, language switch or progress report; it plays its sounds on its own
 /// audio source and always opens Orbelle's room (the album's secret door uses it).
 /// </summary>
-public class StageListElement : Component
+public class StageListElement : Component, IListItem
 {
     public const string OrbelleScene = "Orbelle";
 
