@@ -74,6 +74,12 @@ public sealed class DesktopHost
             return 1;
         }
 
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Log.Error($"The window cannot be opened: {noDisplay}");
+            return 1;
+        }
+
         bool scripted = options.Frames != null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
