@@ -14,10 +14,11 @@ public sealed class FlowTests : IDisposable
         if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
     }
 
-    static void TapObject(GameTestHost host, string path)
+    static void Tap(GameTestHost host, string path) => Tap(host, FindPath(host, path));
+
+    static void Tap(GameTestHost host, SceneObject obj)
     {
-        var obj = FindPath(host, path);
-        Assert.True(obj.ActiveInHierarchy, path + " is not showing");
+        Assert.True(obj.ActiveInHierarchy, obj.Path + " is not showing");
         var p = obj.Position;
         host.Host.Tap(new Vector2(p.X, p.Y));
     }
@@ -32,25 +33,102 @@ public sealed class FlowTests : IDisposable
         return obj!;
     }
 
+    static void Arrive(GameTestHost host, string scene, float seconds)
+    {
+        host.Run(seconds);
+        Assert.Equal(scene, host.World.Scenes.ActiveSceneName);
+        host.Step(2);
+    }
+
     [Fact]
-    public void Title_and_opening_lead_to_the_stage_list_once()
+    public void A_first_game_from_the_title_to_the_album()
     {
         using var host = new GameTestHost(dataFolder: dataFolder, language: SystemLanguage.Japanese);
         Assert.True(host.Host.Load("Title"));
         host.Step(2);
         Assert.Equal("true", host.Prefs.GetString("firstBoot"));
-        TapObject(host, "Canvas/Panel/StartButton");
-        host.Step();
-        Assert.Equal("Opening", host.World.Scenes.ActiveSceneName);
 
+        // Title -> the opening story, read page by page.
+        Tap(host, "Canvas/Panel/StartButton");
+        Arrive(host, "Opening", 0f);
         for (int page = 1; page <= 4; page++)
         {
             host.Run(6f);
-            TapObject(host, $"Canvas/Panel/Page{page}/Next");
-            host.Step();
+            Tap(host, $"Canvas/Panel/Page{page}/Next");
         }
-        Assert.Equal("StageSelect", host.World.Scenes.ActiveSceneName);
+        Arrive(host, "StageSelect", 0f);
         Assert.Equal("false", host.Prefs.GetString("firstBoot"));
+
+        // The first visit explains the list; then stage 1 is the only open stage.
+        Tap(host, "Canvas/Panel/TutorialOverlay");
+        var list = FindPath(host, "Canvas/Panel/List").GetComponent<ScrollController>()!;
+        Assert.False(list.itemList[0].isLockStage);
+        Assert.True(list.itemList[1].isLockStage);
+        Tap(host, list.infiniteScroll!.GetRowView(0)!);
+        Assert.True(FindPath(host, "Canvas/Panel/Fade").ActiveSelf);
+        Arrive(host, "Stage1", 2.1f);
+
+        // The heart is found: the stage's one call opens the clear panel and saves at once.
+        Assert.True(host.World.Find("Director") != null);
+        FindPath(host, "Canvas/Clear").GetComponent<PreEvent>()!.Invoke();
+        host.Step();
+        Assert.True(FindPath(host, "Canvas/Panel/ClearPanel").ActiveSelf);
+        Assert.Equal(1, host.Prefs.GetInt("clearMaxLevel"));
+        Assert.Equal("false", host.Prefs.GetString("photo0000.lockFlag"));
+        Assert.True(File.Exists(Path.Combine(dataFolder, PrefStore.FileName)));
+
+        // Back to the list: stage 2 is open now, and the list is placed on it.
+        Tap(host, "Canvas/Panel/ClearPanel/Frame/ListButton");
+        Arrive(host, "StageSelect", 0.3f);
+        list = FindPath(host, "Canvas/Panel/List").GetComponent<ScrollController>()!;
+        Assert.Equal(2, GlobalManager.instance.lastPlayStage);
+        Assert.Equal("stamp_clear", list.itemList[0].stampImage!.name);
+        Assert.False(list.itemList[1].isLockStage);
+        Assert.Equal("transparent", list.itemList[1].stampImage!.name);
+        Assert.True(list.itemList[2].isLockStage);
+        var view = list.infiniteScroll!;
+        var expected = Math.Clamp(view.GetScrollPosition(1) - (int)((220 + 1440) * 0.5f), 0f, view.MaxScrollPosition);
+        Assert.Equal(expected, view.ScrollPosition);
+        Assert.True(view.GetRowView(1)!.ActiveInHierarchy);
+        Assert.False(FindPath(host, "Canvas/Panel/TutorialOverlay").ActiveSelf);
+
+        // The album holds stage 1's photo, marked new until it has been looked at.
+        Tap(host, "Canvas/Panel/Header/AlbumButton");
+        Arrive(host, "Album", 0.3f);
+        var tile = FindPath(host, "Canvas/Panel/Page1/Photo 0");
+        Assert.True(tile.GetComponent<Photo>()!.unlockedFlag);
+        Assert.True(tile.FindChild("New")!.ActiveSelf);
+        Assert.False(tile.FindChild("Lock")!.ActiveSelf);
+        Assert.False(FindPath(host, "Canvas/Panel/Page1/Photo 1").GetComponent<Photo>()!.unlockedFlag);
+        Tap(host, tile);
+        Assert.True(FindPath(host, "Canvas/Panel/LPhoto").ActiveSelf);
+        Assert.Equal("photo_01", FindPath(host, "Canvas/Panel/LPhoto/Frame/Image").GetComponent<Image>()!.sprite!.name);
+        Assert.False(tile.FindChild("New")!.ActiveSelf);
+        Tap(host, "Canvas/Panel/LPhoto");
+        Assert.False(FindPath(host, "Canvas/Panel/LPhoto").ActiveSelf);
+
+        Assert.True(host.Host.Load("Album"));
+        host.Step(2);
+        Assert.False(FindPath(host, "Canvas/Panel/Page1/Photo 0/New").ActiveSelf);
         Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_second_boot_skips_the_opening_and_the_tutorial()
+    {
+        using (var first = new GameTestHost(dataFolder: dataFolder))
+        {
+            first.Host.Load("Opening");
+            first.Step(2);
+            Tap(first, "Canvas/Panel/SkipButton");
+            Arrive(first, "StageSelect", 0f);
+            Tap(first, "Canvas/Panel/TutorialOverlay");
+        }
+        using var host = new GameTestHost(dataFolder: dataFolder);
+        host.Host.Load("Title");
+        host.Step(2);
+        Tap(host, "Canvas/Panel/StartButton");
+        Arrive(host, "StageSelect", 0f);
+        Assert.False(FindPath(host, "Canvas/Panel/TutorialOverlay").ActiveSelf);
     }
 }
