@@ -24,6 +24,7 @@ public sealed class RecyclingListView : Component, IBeginDragHandler, IDragHandl
 
     const float StopSpeed = 1f;
     const float SpringTime = 0.1f;
+    const float HoldTime = 0.1f;
 
     readonly List<object> records = new();
     readonly List<ListRow> rows = new();
@@ -31,6 +32,8 @@ public sealed class RecyclingListView : Component, IBeginDragHandler, IDragHandl
     float position;
     float rawDragPosition;
     float velocity;
+    float lastFramePosition;
+    float stillTime;
     bool dragging;
 
     /// <summary>Number of records.</summary>
@@ -90,7 +93,8 @@ public sealed class RecyclingListView : Component, IBeginDragHandler, IDragHandl
     /// <summary>Scrolls at once to <paramref name="scrollPosition"/>, kept within the list's ends; stops any fling.</summary>
     public void MoveTo(float scrollPosition)
     {
-        position = rawDragPosition = Math.Clamp(float.IsNaN(scrollPosition) ? 0f : scrollPosition, 0f, MaxScrollPosition);
+        position = rawDragPosition = lastFramePosition =
+            Math.Clamp(float.IsNaN(scrollPosition) ? 0f : scrollPosition, 0f, MaxScrollPosition);
         velocity = 0f;
         Layout();
     }
@@ -137,7 +141,15 @@ public sealed class RecyclingListView : Component, IBeginDragHandler, IDragHandl
         if (input.touchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began &&
             Owner.GetComponent<RectTransform>() is { } rect && rect.ContainsScreenPoint(input.GetTouch(0).position))
             velocity = 0f;   // a finger on a flung list holds it
-        if (!dragging) Settle(World.Time.DeltaTime);
+        float dt = World.Time.DeltaTime;
+        if (dragging)
+        {
+            stillTime = position == lastFramePosition ? stillTime + dt : 0f;
+            // The fling speed follows the finger frame by frame, so a finger that stops before lifting does not fling.
+            if (dt > 0f) velocity += ((position - lastFramePosition) / dt - velocity) * MathF.Min(1f, dt * 10f);
+        }
+        else Settle(dt);
+        lastFramePosition = position;
         Layout();
     }
 
@@ -171,7 +183,8 @@ public sealed class RecyclingListView : Component, IBeginDragHandler, IDragHandl
     {
         dragging = true;
         velocity = 0f;
-        rawDragPosition = position;
+        rawDragPosition = lastFramePosition = position;
+        stillTime = 0f;
     }
 
     public void OnDrag(PointerEventData data)
@@ -180,15 +193,14 @@ public sealed class RecyclingListView : Component, IBeginDragHandler, IDragHandl
         float units = data.delta.Y / UnitScale();   // finger up: the list moves up, later records come in
         rawDragPosition += units;
         position = Elastic(rawDragPosition);
-        float dt = World.Time.DeltaTime;
-        if (dt > 0f) velocity = velocity + (units / dt - velocity) * MathF.Min(1f, dt * 10f);
         Layout();
     }
 
     public void OnEndDrag(PointerEventData data)
     {
         dragging = false;
-        if (position < 0f || position > MaxScrollPosition) velocity = 0f;
+        // Past an end the spring takes over; a finger that rested before lifting leaves the list where it is.
+        if (position < 0f || position > MaxScrollPosition || stillTime >= HoldTime) velocity = 0f;
     }
 
     public void OnScroll(PointerEventData data, float amount)
