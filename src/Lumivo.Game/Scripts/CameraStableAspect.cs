@@ -2,7 +2,8 @@ using Lumivo.Engine;
 
 /// <summary>
 /// Keeps a world camera at the reference aspect: bands above and below on a narrower screen, left and
-/// right on a wider one, with the orthographic size grown so the reference height still fits.
+/// right on a wider one. The viewport itself is narrowed to the reference aspect, so the orthographic size
+/// stays the reference one: growing it as well would shrink the room twice and show the neighbouring rooms.
 /// </summary>
 public class CameraStableAspect : Component
 {
@@ -51,7 +52,6 @@ public class CameraStableAspect : Component
         }
         else
         {
-            size *= aspect / target;
             float viewWidth = w / (h / sh * sw);
             refCamera.rect = new Rect((1f - viewWidth) * 0.5f, 0f, viewWidth, 1f);
         }

@@ -9,7 +9,8 @@ public class ScreenAdaptationTests
     [Theory]
     [InlineData(1080, 1920, 0f, 0f, 1f, 1f, 9.6f)]
     [InlineData(1080, 2400, 0f, 0.1f, 1f, 0.8f, 9.6f)]
-    [InlineData(1440, 1920, 0.125f, 0f, 0.75f, 1f, 12.8f)]
+    [InlineData(1440, 1920, 0.125f, 0f, 0.75f, 1f, 9.6f)]
+    [InlineData(1920, 1080, 0.3418f, 0f, 0.3164f, 1f, 9.6f)]
     public void The_camera_keeps_the_reference_aspect(int sw, int sh, float x, float y, float w, float h, float size)
     {
         using var game = new GameTestHost(screenWidth: sw, screenHeight: sh);
@@ -40,7 +41,23 @@ public class ScreenAdaptationTests
         game.Step();
 
         Assert.Equal(0.75f, camera.rect.width, 4);
-        Assert.Equal(12.8f, camera.orthographicSize, 4);
+        Assert.Equal(9.6f, camera.orthographicSize, 4);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2400)]
+    [InlineData(1440, 1920)]
+    [InlineData(1920, 1080)]
+    public void One_room_fills_the_viewport_exactly_at_any_window_shape(int sw, int sh)
+    {
+        using var game = new GameTestHost(screenWidth: sw, screenHeight: sh);
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Owner.AddComponent<CameraStableAspect>();
+
+        var view = camera.PixelRect;
+        Assert.Equal(view.width, 10.8f * camera.PixelsPerUnit, 1);
+        Assert.Equal(view.height, 19.2f * camera.PixelsPerUnit, 1);
     }
 
     static RectTransform AddScaledRect(float match = 0f)
