@@ -6,6 +6,7 @@ namespace Lumivo.Engine;
 internal sealed class ActiveTween
 {
     public const int AxisX = 1, AxisY = 2, AxisZ = 4, AllAxes = AxisX | AxisY | AxisZ;
+    const float TimeSlack = 1e-5f;
 
     public SceneObject target = null!;
     public TweenKind kind;
@@ -36,7 +37,8 @@ internal sealed class ActiveTween
     public bool Advance(float dt)
     {
         elapsed += dt;
-        float t = duration > 0f ? Math.Min(elapsed / duration, 1f) : 1f;
+        float t = duration > 0f ? elapsed / duration : 1f;
+        if (t > 1f - TimeSlack) t = 1f;   // summed frame times fall a hair short of the duration
         bool last = t >= 1f;
         float e = EaseFunctions.Evaluate(ease, t);
         Apply(e, last);

@@ -28,6 +28,28 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_glide_started_in_a_frame_step_lands_after_its_duration_in_frames()
+    {
+        using var smooth = new HeadlessHost(frameTime: 1f / 60f);
+        var camera = new SceneObject("Camera");
+        camera.AddComponent<GlideOnFirstUpdate>();
+        smooth.Step(30);   // started in frame 1: lands in frame 30
+        Assert.Equal(10.8f, camera.Position.X);
+    }
+
+    sealed class GlideOnFirstUpdate : Component
+    {
+        bool done;
+
+        protected internal override void OnUpdate()
+        {
+            if (done) return;
+            done = true;
+            Tweens.MoveToX(Owner, 10.8f, 0.5f);
+        }
+    }
+
+    [Fact]
     public void The_default_curve_is_exponential_ease_out()
     {
         var obj = new SceneObject("Mover");
