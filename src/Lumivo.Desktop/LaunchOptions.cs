@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; private set; }
     public bool Mute { get; private set; }
     public string? ScreenshotFile { get; private set; }
+    /// <summary>A recorded solution played with the pointer before the counted frames (screenshots of later states).</summary>
+    public string? ScriptFile { get; private set; }
     /// <summary>Frames to run before exiting (fixed 1/60 s steps), or null to play until the window closes.</summary>
     public int? Frames { get; private set; }
     public string? Error { get; private set; }
@@ -39,6 +41,8 @@ public sealed class LaunchOptions
           --screenshot FILE                   save the last frame as a PNG and exit
           --frames N                          run N frames at fixed 1/60 s steps, then exit
                                               (with --screenshot: default 30)
+          --script FILE                       first play a recorded solution (tap, drag, swipe, wait,
+                                              expect, load lines) at fixed steps, then count the frames
           --help                              this text
 
         check-data                            validate every scene, template and catalogue under assets/
@@ -80,6 +84,9 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     o.ScreenshotFile = Value(o, args, ref i, arg);
                     break;
+                case "--script":
+                    o.ScriptFile = Value(o, args, ref i, arg);
+                    break;
                 case "--window":
                     if (Value(o, args, ref i, arg) is { } size)
                     {
@@ -99,7 +106,7 @@ public sealed class LaunchOptions
                     break;
             }
         }
-        if (o.Error == null && o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
+        if (o.Error == null && (o.ScreenshotFile != null || o.ScriptFile != null)) o.Frames ??= DefaultScreenshotFrames;
         return o;
     }
 

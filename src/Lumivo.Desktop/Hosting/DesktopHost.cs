@@ -4,6 +4,7 @@ using Lumivo.Desktop.Audio;
 using Lumivo.Desktop.Platform;
 using Lumivo.Desktop.Rendering;
 using Lumivo.Engine;
+using Lumivo.Engine.Automation;
 using Lumivo.Engine.Data;
 using Raylib_cs;
 
@@ -114,7 +115,8 @@ public sealed class DesktopHost
         int exitCode = 0;
         try
         {
-            exitCode = Loop(world, platform, audio, renderer);
+            if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) exitCode = 1;
+            else exitCode = Loop(world, platform, audio, renderer);
         }
         finally
         {
@@ -126,6 +128,55 @@ public sealed class DesktopHost
             world.Dispose();
         }
         return exitCode;
+    }
+
+    /// <summary>Plays a recorded solution in the window, drawing every frame; false when it failed.</summary>
+    static bool PlayScript(string file, World world, RaylibAudioDevice audio, RaylibRenderer renderer)
+    {
+        try
+        {
+            var script = SolutionScript.Load(file);
+            new SolutionRunner(new WindowFrames(world, audio, renderer)).Run(script);
+            Log.Info($"Script {file} played");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or FormatException or SolutionFailed or UnauthorizedAccessException)
+        {
+            Log.Error($"Script {file}: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Frames of the window driven by a script: fixed steps, drawn as usual, pointer from the script.</summary>
+    sealed class WindowFrames : IFrameDriver
+    {
+        readonly RaylibAudioDevice audio;
+        readonly RaylibRenderer renderer;
+        readonly DrawList list = new();
+
+        public WindowFrames(World world, RaylibAudioDevice audio, RaylibRenderer renderer)
+        {
+            World = world;
+            this.audio = audio;
+            this.renderer = renderer;
+        }
+
+        public World World { get; }
+        public float FrameTime => ScriptedFrameTime;
+
+        public void StepFrames(int frames)
+        {
+            for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+            {
+                World.Step(ScriptedFrameTime);
+                audio.Update(World.Time.DeltaTime);
+                list.Clear();
+                FrameComposer.Compose(World, list);
+                Raylib.BeginDrawing();
+                renderer.Render(list, World.Screen);
+                Raylib.EndDrawing();
+            }
+        }
     }
 
     void LoadFirstScene(World world)

@@ -22,7 +22,7 @@ public class LaunchOptionsTests
         var o = LaunchOptions.Parse(new[]
         {
             "--data-dir", "/tmp/x", "--scene", "Stage3", "--window", "1000x1000", "--fullscreen", "--mute",
-            "--screenshot", "shot.png", "--frames", "12",
+            "--screenshot", "shot.png", "--frames", "12", "--script", "Stage3.txt",
         });
         Assert.Null(o.Error);
         Assert.Equal("/tmp/x", o.DataDir);
@@ -31,6 +31,7 @@ public class LaunchOptionsTests
         Assert.True(o.Fullscreen && o.Mute);
         Assert.Equal("shot.png", o.ScreenshotFile);
         Assert.Equal(12, o.Frames);
+        Assert.Equal("Stage3.txt", o.ScriptFile);
     }
 
     [Fact]
@@ -48,6 +49,7 @@ public class LaunchOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--scene", "--mute")]
     [InlineData("--data-dir")]
+    [InlineData("--script")]
     [InlineData("--bogus")]
     public void Bad_lines_are_refused_with_a_reason(params string[] args)
     {
