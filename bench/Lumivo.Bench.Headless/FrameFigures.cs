@@ -12,6 +12,8 @@ namespace Lumivo.Bench.Headless;
 public static class FrameFigures
 {
     public const int WarmupFrames = 300;
+    /// <summary>Long enough for the runtime to recompile the hot paths optimised (tiered JIT), so figures show steady play.</summary>
+    public const int WarmupMilliseconds = 1500;
 
     public sealed record Row(string Scene, string EndScene, int Commands, Stats Step, Stats Compose, double IdleBytes,
         double DragBytes, int Errors);
@@ -25,7 +27,7 @@ public static class FrameFigures
             rows.Add(Measure(game, name, frames, trace ? output : null));
         }
 
-        output.WriteLine($"## Steady play, headless: {frames} frames per scene after {WarmupFrames} warm-up (world.Step + FrameComposer.Compose)");
+        output.WriteLine($"## Steady play, headless: {frames} frames per scene after a warm-up of {WarmupMilliseconds / 1000.0:0.0} s and at least {WarmupFrames} frames (world.Step + FrameComposer.Compose)");
         output.WriteLine();
         output.WriteLine("| scene | draw commands | step median / p95 | compose median / p95 | allocated per frame, idle | allocated per frame, finger sweeping | |");
         output.WriteLine("|---|---|---|---|---|---|---|");
@@ -33,7 +35,7 @@ public static class FrameFigures
         {
             var note = r.EndScene != r.Scene ? $"went on to {r.EndScene} by itself" : "";
             if (r.Errors > 0) note += $" {r.Errors} error lines";
-            output.WriteLine($"| {r.Scene} | {r.Commands} | {r.Step.Median:0.000} / {r.Step.P95:0.000} ms | {r.Compose.Median:0.000} / {r.Compose.P95:0.000} ms | {r.IdleBytes:0} B | {r.DragBytes:0} B | {note.Trim()} |");
+            output.WriteLine($"| {r.Scene} | {r.Commands} | {r.Step.Median * 1000:0.0} / {r.Step.P95 * 1000:0.0} µs | {r.Compose.Median * 1000:0.0} / {r.Compose.P95 * 1000:0.0} µs | {r.IdleBytes:0} B | {r.DragBytes:0} B | {note.Trim()} |");
         }
         output.WriteLine();
         var heaviest = rows.MaxBy(r => r.Commands)!;
@@ -48,7 +50,12 @@ public static class FrameFigures
         var world = game.World;
         var list = new DrawList();
         world.Scenes.LoadNow(scene);
-        for (int i = 0; i < WarmupFrames; i++) Frame(world, list);
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < WarmupFrames || warm.ElapsedMilliseconds < WarmupMilliseconds; i++)
+        {
+            Frame(world, list);
+            if (i % 100 == 99) Thread.Sleep(2);   // room for the background recompilation
+        }
         var endScene = world.Scenes.ActiveSceneName;
         int errors = game.TakeErrors();
 

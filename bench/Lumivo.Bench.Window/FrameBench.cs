@@ -36,11 +36,12 @@ static class FrameBench
         var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
         var list = new DrawList();
 
-        var step = new List<double>();
-        var compose = new List<double>();
-        var render = new List<double>();
-        var cpu = new List<double>();
-        var whole = new List<double>();
+        // Sized up front: a growing list would count as the frame's allocation.
+        var step = new List<double>(Frames);
+        var compose = new List<double>(Frames);
+        var render = new List<double>(Frames);
+        var cpu = new List<double>(Frames);
+        var whole = new List<double>(Frames);
         int rastersBefore = 0, textsBefore = 0;
         long allocatedBefore = 0;
         var sw = new Stopwatch();
@@ -80,8 +81,8 @@ static class FrameBench
 
         // The bare loop: the very textures the renderer made, drawn with raylib's own textured-rectangle call.
         var items = BareItems(world, renderer);
-        var bareCpu = new List<double>();
-        var bareWhole = new List<double>();
+        var bareCpu = new List<double>(Frames);
+        var bareWhole = new List<double>(Frames);
         for (int f = 0; f < Warmup + Frames; f++)
         {
             sw.Restart();

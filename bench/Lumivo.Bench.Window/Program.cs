@@ -2,6 +2,7 @@ using Lumivo.Bench.Window;
 
 // Whole-process figures of the desktop build (run under a display, e.g. xvfb-run):
 //   frame    CPU time of a frame with 500 sprites and 100 texts, ours beside a bare raylib loop
+//   scene [NAME] [--trace]  CPU time and allocations of a frame in a shipped scene (default: the heaviest), ours beside bare raylib
 //   startup  cold start to the first presented frame, ours beside a bare raylib window
 //   bare-window  (used by startup) open the window, present one frame, report, exit
 var mode = args.Length > 0 ? args[0] : "all";
@@ -10,6 +11,9 @@ switch (mode)
     case "frame":
         FrameBench.Run(Console.Out);
         return 0;
+    case "scene":
+        SceneFrameBench.Run(Console.Out, args.Skip(1).FirstOrDefault(a => !a.StartsWith("--")), args.Contains("--trace"));
+        return 0;
     case "startup":
         return StartupBench.Run(Console.Out, args.Skip(1).ToArray());
     case "bare-window":
@@ -17,8 +21,9 @@ switch (mode)
         return 0;
     case "all":
         FrameBench.Run(Console.Out);
+        SceneFrameBench.Run(Console.Out, null);
         return StartupBench.Run(Console.Out, args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine("usage: Lumivo.Bench.Window [frame|startup|all] [--runs N]");
+        Console.Error.WriteLine("usage: Lumivo.Bench.Window [frame|scene [NAME] [--trace]|startup|all] [--runs N]");
         return 2;
 }

@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lumivo.Desktop.Audio;
+using Lumivo.Desktop.Platform;
+using Lumivo.Desktop.Rendering;
+using Lumivo.Engine;
+using Lumivo.Engine.Data;
+using Lumivo.Game;
+using Raylib_cs;
+
+namespace Lumivo.Bench.Window;
+
+/// <summary>
+/// Frame CPU time of a shipped scene with the game installed as the desktop host does it (world step, compose,
+/// the raylib renderer's submission; swap excluded), then of a bare raylib loop drawing the very textures the
+/// renderer used at the same places; also the managed bytes allocated per frame and the peak working set.
+/// Without a scene name it takes the heaviest shipped scene: the most draw commands after its warm-up.
+/// </summary>
+static class SceneFrameBench
+{
+    const int Warmup = 180;
+    const int Frames = 1000;
+    const int TraceFrames = 30000;
+
+    public static void Run(TextWriter output, string? sceneName, bool trace = false)
+    {
+        var assets = ResourceStore.FindAssetsFolder() ?? throw new InvalidOperationException("no assets folder");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);   // no vsync: measure work, not waiting
+        Raylib.InitWindow(540, 960, "Lumivo bench");
+        Raylib.SetTargetFPS(0);
+
+        var audio = RaylibAudioDevice.Open(mute: true);
+        var world = new World(PrefStore.InMemory(), new ResourceStore(assets), new DesktopPlatform(SystemLanguage.English), audio);
+        world.Time.FixedStep = 1f / 60f;
+        world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        SceneData.Install(world);
+        GameSetup.Configure(world);
+        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
+        var list = new DrawList();
+        var errors = new MemoryLogSink();
+        Log.AddSink(errors);
+
+        string scene = sceneName ?? Heaviest(world, assets, list);
+        world.Scenes.LoadNow(scene);
+        // Sized up front: a growing list would count as the frame's allocation.
+        var step = new List<double>(Frames);
+        var compose = new List<double>(Frames);
+        var render = new List<double>(Frames);
+        var cpu = new List<double>(Frames);
+        long allocatedBefore = 0;
+        int rastersBefore = 0, textsBefore = 0, gcBefore = 0;
+        var sw = new Stopwatch();
+        for (int f = 0; f < Warmup + Frames; f++)
+        {
+            if (f == Warmup)
+            {
+                rastersBefore = renderer.Sprites.RasterCount;
+                textsBefore = renderer.Texts.RasterCount;
+                gcBefore = GC.CollectionCount(0);
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
+            sw.Restart();
+            world.Step(0);
+            audio.Update(world.Time.DeltaTime);
+            double t1 = sw.Elapsed.TotalMilliseconds;
+            list.Clear();
+            FrameComposer.Compose(world, list);
+            double t2 = sw.Elapsed.TotalMilliseconds;
+            Raylib.BeginDrawing();
+            renderer.Render(list, world.Screen);
+            double t3 = sw.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+            if (f < Warmup) continue;
+            step.Add(t1);
+            compose.Add(t2 - t1);
+            render.Add(t3 - t2);
+            cpu.Add(t3);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        if (trace) Trace(output, world, audio, renderer, list);
+        int collections = GC.CollectionCount(0) - gcBefore;
+        string endScene = world.Scenes.ActiveSceneName;
+
+        var items = BareItems(list, renderer, world.Screen.Height);
+        var bare = new List<double>(Frames);
+        for (int f = 0; f < Warmup + Frames; f++)
+        {
+            sw.Restart();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(64, 56, 71, 255));
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            foreach (var item in items)
+            {
+                if (item.Texture is { } texture)
+                    Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), item.Place, Vector2.Zero, 0, item.Tint);
+                else
+                    Raylib.DrawRectangleRec(item.Place, item.Tint);
+            }
+            Raylib.EndBlendMode();
+            Rlgl.DrawRenderBatchActive();
+            double t = sw.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+            if (f >= Warmup) bare.Add(t);
+        }
+
+        var ours = Stats.Of(cpu);
+        var raw = Stats.Of(bare);
+        output.WriteLine($"## Frame CPU time in the heaviest shipped scene, {scene}: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up");
+        output.WriteLine();
+        output.WriteLine("| loop | CPU until handed to the GPU |");
+        output.WriteLine("|---|---|");
+        output.WriteLine($"| Lumivo (step + compose + render submission) | {ours} |");
+        output.WriteLine($"| bare raylib, the same {items.Count} textures and fills | {raw} |");
+        output.WriteLine();
+        output.WriteLine($"Ratio Lumivo / bare (median CPU): {ours.Median / raw.Median:0.00}x");
+        output.WriteLine($"Lumivo phases (median): step {Stats.Of(step).Median:0.000} ms, compose {Stats.Of(compose).Median:0.000} ms, render {Stats.Of(render).Median:0.000} ms");
+        output.WriteLine($"Draw list: {list.Count} commands; rasterized during the measured frames: {renderer.Sprites.RasterCount - rastersBefore} pictures, {renderer.Texts.RasterCount - textsBefore} texts");
+        output.WriteLine($"Managed allocation with the renderer: {allocated / (double)Frames:0.0} bytes per frame ({allocated} bytes in {Frames} frames, {collections} gen-0 collections)");
+        output.WriteLine($"Peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MiB; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} MiB");
+        if (endScene != scene) output.WriteLine($"(the scene went on to {endScene} by itself during the run)");
+        int errorCount = errors.Errors.Count();
+        if (errorCount > 0) output.WriteLine($"{errorCount} error lines, first: {errors.Errors.First().Message}");
+        output.WriteLine();
+
+        Log.RemoveSink(errors);
+        renderer.Dispose();
+        audio.Dispose();
+        world.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Many more frames under the allocation sampler, to name what the frames allocate.</summary>
+    static void Trace(TextWriter output, World world, RaylibAudioDevice audio, RaylibRenderer renderer, DrawList list)
+    {
+        using var tracer = new Lumivo.Bench.Headless.AllocationTracer();
+        for (int f = 0; f < TraceFrames; f++)
+        {
+            world.Step(0);
+            audio.Update(world.Time.DeltaTime);
+            list.Clear();
+            FrameComposer.Compose(world, list);
+            Raylib.BeginDrawing();
+            renderer.Render(list, world.Screen);
+            Raylib.EndDrawing();
+        }
+        tracer.Report(output, $"{TraceFrames} frames of {world.Scenes.ActiveSceneName} with the renderer");
+    }
+
+    /// <summary>The shipped scene with the most draw commands after a short warm-up (headless composition).</summary>
+    static string Heaviest(World world, string assets, DrawList list)
+    {
+        string best = GameSetup.FirstScene;
+        int most = -1;
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(assets, "Scenes"), "*.yaml").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            world.Scenes.LoadNow(name);
+            for (int i = 0; i < 60; i++) world.Step(0);
+            FrameComposer.Compose(world, list);
+            if (list.Count > most) (best, most) = (name, list.Count);
+        }
+        return best;
+    }
+
+    readonly record struct BareItem(Texture2D? Texture, Rectangle Place, Raylib_cs.Color Tint);
+
+    /// <summary>The textures (and fills) the renderer drew for the last frame, each at its on-screen bounds.</summary>
+    static List<BareItem> BareItems(DrawList list, RaylibRenderer renderer, int screenHeight)
+    {
+        var items = new List<BareItem>();
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.FillRect:
+                    items.Add(new BareItem(null, Bounds(QuadGeometry.Build(c.Transform, 0, 0, c.Size.X, c.Size.Y, 0, 1, screenHeight)), Tint(c.Color)));
+                    break;
+                case DrawCommandKind.Sprite:
+                {
+                    if (c.Sprite == null || !QuadGeometry.ForSprite(c, screenHeight, out var quad)) break;
+                    var scale = QuadGeometry.AxisScale(c.Transform);
+                    if (renderer.Sprites.TryGet(c.Sprite, scale.X * c.Size.X, scale.Y * c.Size.Y, out var texture))
+                        items.Add(new BareItem(texture, Bounds(quad), Tint(c.Color)));
+                    break;
+                }
+                case DrawCommandKind.Text:
+                {
+                    var text = c.Text;
+                    if (text == null || string.IsNullOrEmpty(text.Text) || text.FontSize <= 0) break;
+                    var scale = QuadGeometry.AxisScale(c.Transform);
+                    float pixelSize = MathF.Max(1, MathF.Round(text.FontSize * scale.Y * 2) / 2);
+                    float k = pixelSize / text.FontSize;
+                    int wrap = text.Wrap && c.Size.X > 0 ? (int)MathF.Round(c.Size.X * k) : 0;
+                    float outline = text.OutlineWidth > 0 ? MathF.Round(text.OutlineWidth * k * 4) / 4 : 0;
+                    var key = new TextTextures.Key(text.Text, text.Font, pixelSize, wrap, (int)text.Alignment % 3, text.LineSpacing, outline);
+                    var texture = renderer.Texts.Get(key);
+                    var place = Bounds(QuadGeometry.Build(c.Transform, 0, 0, texture.Fill.Width / k, texture.Fill.Height / k, 0, 1, screenHeight));
+                    if (texture.Outline is { } o) items.Add(new BareItem(o, place, white));
+                    items.Add(new BareItem(texture.Fill, place, Tint(c.Color)));
+                    break;
+                }
+            }
+        }
+        return items;
+    }
+
+    static Rectangle Bounds(in Quad q)
+    {
+        float minX = MathF.Min(MathF.Min(q.P0.X, q.P1.X), MathF.Min(q.P2.X, q.P3.X));
+        float maxX = MathF.Max(MathF.Max(q.P0.X, q.P1.X), MathF.Max(q.P2.X, q.P3.X));
+        float minY = MathF.Min(MathF.Min(q.P0.Y, q.P1.Y), MathF.Min(q.P2.Y, q.P3.Y));
+        float maxY = MathF.Max(MathF.Max(q.P0.Y, q.P1.Y), MathF.Max(q.P2.Y, q.P3.Y));
+        return new Rectangle(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    static Raylib_cs.Color Tint(Lumivo.Engine.Color c)
+    {
+        float a = Math.Clamp(c.a, 0, 1);
+        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+        return new Raylib_cs.Color(B(c.r * a), B(c.g * a), B(c.b * a), B(a));
+    }
+}
