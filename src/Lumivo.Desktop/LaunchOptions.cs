@@ -22,6 +22,9 @@ public sealed class LaunchOptions
     public string? ScreenshotFile { get; private set; }
     /// <summary>A recorded solution played with the pointer before the counted frames (screenshots of later states).</summary>
     public string? ScriptFile { get; private set; }
+    /// <summary>Seed of the game's random generator; a script gets the seed its recording was made with.</summary>
+    public int? Seed { get; private set; }
+    public const int RecordingSeed = 12345;
     /// <summary>Frames to run before exiting (fixed 1/60 s steps), or null to play until the window closes.</summary>
     public int? Frames { get; private set; }
     public string? Error { get; private set; }
@@ -43,6 +46,8 @@ public sealed class LaunchOptions
                                               (with --screenshot: default 30)
           --script FILE                       first play a recorded solution (tap, drag, swipe, wait,
                                               expect, load lines) at fixed steps, then count the frames
+          --seed N                            seed the game's random generator (default with --script: 12345,
+                                              the seed recorded solutions are played with in the tests)
           --help                              this text
 
         check-data                            validate every scene, template and catalogue under assets/
@@ -87,6 +92,13 @@ public sealed class LaunchOptions
                 case "--script":
                     o.ScriptFile = Value(o, args, ref i, arg);
                     break;
+                case "--seed":
+                    if (Value(o, args, ref i, arg) is { } seed)
+                    {
+                        if (int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) o.Seed = n;
+                        else o.Error = $"--seed: expected a whole number, got '{seed}'";
+                    }
+                    break;
                 case "--window":
                     if (Value(o, args, ref i, arg) is { } size)
                     {
@@ -107,6 +119,7 @@ public sealed class LaunchOptions
             }
         }
         if (o.Error == null && (o.ScreenshotFile != null || o.ScriptFile != null)) o.Frames ??= DefaultScreenshotFrames;
+        if (o.Error == null && o.ScriptFile != null) o.Seed ??= RecordingSeed;
         return o;
     }
 

@@ -108,6 +108,7 @@ public sealed class DesktopHost
         catch (Exception ex) { Log.Exception("Game set-up", ex); }
 
         var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
         LoadFirstScene(world);
         if (options.Fullscreen) WindowControls.ToggleFullscreen();
         StartupWarmup.Wait();

@@ -32,6 +32,7 @@ public class LaunchOptionsTests
         Assert.Equal("shot.png", o.ScreenshotFile);
         Assert.Equal(12, o.Frames);
         Assert.Equal("Stage3.txt", o.ScriptFile);
+        Assert.Equal(LaunchOptions.RecordingSeed, o.Seed);
     }
 
     [Fact]
@@ -50,6 +51,7 @@ public class LaunchOptionsTests
     [InlineData("--scene", "--mute")]
     [InlineData("--data-dir")]
     [InlineData("--script")]
+    [InlineData("--seed", "x")]
     [InlineData("--bogus")]
     public void Bad_lines_are_refused_with_a_reason(params string[] args)
     {
