@@ -22,6 +22,8 @@ public sealed class SolutionRunner
 
     public void Run(SolutionScript script)
     {
+        // Layout settles in the first frames (screen adaptation runs on its first step); no finger is that quick.
+        host.StepFrames(2);
         foreach (var step in script.Steps)
         {
             try
