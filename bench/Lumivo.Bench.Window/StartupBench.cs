@@ -16,15 +16,9 @@ static partial class StartupBench
         if (args.Length >= 2 && args[0] == "--runs") runs = int.Parse(args[1]);
 
         var here = AppContext.BaseDirectory;
-        var repo = FindRepo(here);
-        var configuration = new DirectoryInfo(here).Parent!.Name;
-        var game = Path.Combine(repo, "src", "Lumivo.Desktop", "bin", configuration, "net10.0", "Lumivo.Desktop.dll");
+        var game = GameDll();
+        if (game == null) return 1;
         var bench = Path.Combine(here, "Lumivo.Bench.Window.dll");
-        if (!File.Exists(game))
-        {
-            Console.Error.WriteLine($"build the game first: {game} is missing");
-            return 1;
-        }
 
         var oursFirst = new List<double>();
         var oursWall = new List<double>();
@@ -57,12 +51,23 @@ static partial class StartupBench
         output.WriteLine();
         output.WriteLine("| program | first frame after process start | process start to exit |");
         output.WriteLine("|---|---|---|");
-        output.WriteLine($"| Lumivo (`--frames 1 --mute`, demo or title scene) | {Stats.Of(oursFirst).Median:0} ms | {Stats.Of(oursWall).Median:0} ms |");
+        output.WriteLine($"| Lumivo (`--frames 1 --mute`, the title scene, fresh data folder) | {Stats.Of(oursFirst).Median:0} ms | {Stats.Of(oursWall).Median:0} ms |");
         output.WriteLine($"| bare raylib window, one frame | {Stats.Of(bareFirst).Median:0} ms | {Stats.Of(bareWall).Median:0} ms |");
         output.WriteLine();
         output.WriteLine($"Ratio Lumivo / bare (first frame): {Stats.Of(oursFirst).Median / Stats.Of(bareFirst).Median:0.00}x");
         output.WriteLine();
         return 0;
+    }
+
+    /// <summary>The game's executable of the same configuration as this benchmark, or null (said on stderr).</summary>
+    public static string? GameDll()
+    {
+        var here = AppContext.BaseDirectory;
+        var configuration = new DirectoryInfo(here).Parent!.Name;
+        var game = Path.Combine(FindRepo(here), "src", "Lumivo.Desktop", "bin", configuration, "net10.0", "Lumivo.Desktop.dll");
+        if (File.Exists(game)) return game;
+        Console.Error.WriteLine($"build the game first: {game} is missing");
+        return null;
     }
 
     static (double wallMs, string stdout) Launch(string dll, params string[] args)

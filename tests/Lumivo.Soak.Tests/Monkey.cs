@@ -28,7 +28,8 @@ public sealed class Monkey
     public int AdsClosed { get; private set; }
     public int ButtonsPressed { get; private set; }
     public int QuitRequests { get; private set; }
-    public HashSet<string> ScenesSeen { get; } = new(StringComparer.Ordinal);
+    /// <summary>Frames played per scene.</summary>
+    public Dictionary<string, int> FramesPerScene { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Called after every frame (the soak reads the log there).</summary>
     public Action? AfterFrame { get; set; }
@@ -52,7 +53,8 @@ public sealed class Monkey
         host.Step();
         FrameComposer.Compose(World, list);
         Frames++;
-        ScenesSeen.Add(World.Scenes.ActiveSceneName);
+        var scene = World.Scenes.ActiveSceneName;
+        FramesPerScene[scene] = FramesPerScene.GetValueOrDefault(scene) + 1;
         if (World.QuitRequested || host.Platform.QuitCalled) QuitRequests++;
         AfterFrame?.Invoke();
     }

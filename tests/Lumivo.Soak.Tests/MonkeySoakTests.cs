@@ -85,7 +85,8 @@ public class MonkeySoakTests
         clock.Stop();
 
         output.WriteLine($"played {monkey.Frames - start} frames in {monkey.Turns} turns ({clock.Elapsed.TotalSeconds:0.0} s, {(monkey.Frames) / clock.Elapsed.TotalSeconds:0} frames/s)");
-        output.WriteLine($"scenes seen: {string.Join(", ", monkey.ScenesSeen.Order())}; hops {monkey.SceneHops}, buttons pressed {monkey.ButtonsPressed}, ads closed {monkey.AdsClosed}, frames with a quit request {monkey.QuitRequests}");
+        output.WriteLine($"frames per scene: {string.Join(", ", monkey.FramesPerScene.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}"))}");
+        output.WriteLine($"hops {monkey.SceneHops}, buttons pressed {monkey.ButtonsPressed}, ads closed {monkey.AdsClosed}, frames with a quit request {monkey.QuitRequests}");
         output.WriteLine($"managed heap after GC on {ReferenceScene}, per tenth (KiB): {string.Join(", ", heap.Select(h => h / 1024))}");
 
         Assert.True(problems.Count == 0,

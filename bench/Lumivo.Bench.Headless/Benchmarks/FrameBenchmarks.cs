@@ -33,9 +33,6 @@ public class FrameBenchmarks
         FrameComposer.Compose(game.World, list);
     }
 
-    [IterationCleanup]
-    public void DropLog() => game.Host.LogSink.Clear();
-
     [GlobalCleanup]
     public void Cleanup() => game.Dispose();
 }
