@@ -40,18 +40,8 @@ public class Fade : Component
     protected override void OnUpdate()
     {
         if (!isRunning || image == null || state == State.None) return;
-        timeCount += Time.deltaTime;
-        float alpha;
-        if (timeCount >= fadeTime)
-        {
-            alpha = state == State.In ? 1f : 0f;
-            isRunning = false;
-            timeCount = 0f;
-        }
-        else
-        {
-            alpha = state == State.In ? timeCount / fadeTime : 1f - timeCount / fadeTime;
-        }
+        float alpha = AlphaFade.Step(state == State.In, ref timeCount, fadeTime, out bool finished);
+        if (finished) isRunning = false;
         image.color = image.color.WithAlpha(alpha);
     }
 }

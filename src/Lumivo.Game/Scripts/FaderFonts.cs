@@ -24,28 +24,6 @@ public class FaderFonts : Component
 
     protected override void OnUpdate()
     {
-        if (text == null) return;
-        timeCount += Time.deltaTime;
-        if (!RevealStep(text, str, atTime, timeCount, ref preIndex, textSE)) return;
-        endEve.Invoke();
-        // Stopping for good; enabled again, the next frame finds the count past the end and ends again.
-        enabled = false;
-    }
-
-    /// <summary>
-    /// Shows as many characters as the running time allows, with one sound when that number changed.
-    /// Returns true on the step that shows the whole text. Shared with the localized typewriter.
-    /// </summary>
-    internal static bool RevealStep(Text text, string full, float atTime, float timeCount, ref int preIndex,
-        AudioClip? se)
-    {
-        int length = full.Length;
-        // A non-positive step time would divide by zero: such a text shows at once.
-        float revealed = atTime > 0f ? timeCount / atTime : float.PositiveInfinity;
-        int n = revealed >= length ? length : (int)revealed;
-        if (n != preIndex) AudioManager.instance.PlaySE(se);
-        preIndex = n;
-        text.text = full.Substring(0, n);
-        return n == length;
+        if (text != null) Typewriter.Step(this, text, str, atTime, ref timeCount, ref preIndex, textSE, endEve);
     }
 }

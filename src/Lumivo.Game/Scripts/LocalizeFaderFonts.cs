@@ -34,11 +34,6 @@ public class LocalizeFaderFonts : Component
 
     protected override void OnUpdate()
     {
-        if (text == null) return;
-        timeCount += Time.deltaTime;
-        if (!FaderFonts.RevealStep(text, str2, atTime, timeCount, ref preIndex, textSE)) return;
-        endEve.Invoke();
-        // Stopping for good; enabled again, the next frame finds the count past the end and ends again.
-        enabled = false;
+        if (text != null) Typewriter.Step(this, text, str2, atTime, ref timeCount, ref preIndex, textSE, endEve);
     }
 }

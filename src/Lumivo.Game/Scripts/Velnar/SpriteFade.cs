@@ -39,18 +39,8 @@ public class SpriteFade : Component
     protected override void OnUpdate()
     {
         if (mode == Mode.Default || spriteRenderer == null) return;
-        timeCount += Time.deltaTime;
-        float alpha;
-        if (timeCount >= time)
-        {
-            alpha = mode == Mode.In ? 1f : 0f;
-            mode = Mode.Default;
-            timeCount = 0f;
-        }
-        else
-        {
-            alpha = mode == Mode.In ? timeCount / time : 1f - timeCount / time;
-        }
+        float alpha = AlphaFade.Step(mode == Mode.In, ref timeCount, time, out bool finished);
+        if (finished) mode = Mode.Default;
         spriteRenderer.color = spriteRenderer.color.WithAlpha(alpha);
     }
 }

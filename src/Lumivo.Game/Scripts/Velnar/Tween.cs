@@ -25,34 +25,22 @@ public class Tween : Component
         return tweenList.Count - 1;
     }
 
-    public void MoveTo(int index)
-    {
-        if (Preset(index, nameof(MoveTo)) is { } p) Tweens.MoveTo(Owner, p.movement, p.smoothTime, p.type);
-    }
+    public void MoveTo(int index) => Play(index, nameof(MoveTo), Tweens.MoveTo);
 
-    public void MoveAdd(int index)
-    {
-        if (Preset(index, nameof(MoveAdd)) is { } p) Tweens.MoveBy(Owner, p.movement, p.smoothTime, p.type);
-    }
+    public void MoveAdd(int index) => Play(index, nameof(MoveAdd), Tweens.MoveBy);
 
-    public void ScaleTo(int index)
-    {
-        if (Preset(index, nameof(ScaleTo)) is { } p) Tweens.ScaleTo(Owner, p.movement, p.smoothTime, p.type);
-    }
+    public void ScaleTo(int index) => Play(index, nameof(ScaleTo), Tweens.ScaleTo);
 
-    public void ScaleAdd(int index)
-    {
-        if (Preset(index, nameof(ScaleAdd)) is { } p) Tweens.ScaleBy(Owner, p.movement, p.smoothTime, p.type);
-    }
+    public void ScaleAdd(int index) => Play(index, nameof(ScaleAdd), Tweens.ScaleBy);
 
-    public void RotateTo(int index)
-    {
-        if (Preset(index, nameof(RotateTo)) is { } p) Tweens.RotateTo(Owner, p.movement, p.smoothTime, p.type);
-    }
+    public void RotateTo(int index) => Play(index, nameof(RotateTo), Tweens.RotateTo);
 
-    public void RotateAdd(int index)
+    public void RotateAdd(int index) => Play(index, nameof(RotateAdd), Tweens.RotateBy);
+
+    /// <summary>Reads the preset now; later changes to it do not touch the animation started here.</summary>
+    void Play(int index, string operation, Action<SceneObject, Vector3, float, Ease> tween)
     {
-        if (Preset(index, nameof(RotateAdd)) is { } p) Tweens.RotateBy(Owner, p.movement, p.smoothTime, p.type);
+        if (Preset(index, operation) is { } p) tween(Owner, p.movement, p.smoothTime, p.type);
     }
 
     Data? Preset(int index, string operation)
