@@ -15,12 +15,10 @@ public class StageIcon : Component
         var stage = World.Find("Stage");
         if (stage == null) Log.Error($"{Owner.Path}: StageIcon: no active object named 'Stage'; no page icons");
         stageNum = stage?.ChildCount ?? 0;
-        if (iconPref == null && stageNum > 0)
-        {
-            Log.Error($"{Owner.Path}: StageIcon: iconPref is not set; no page icons");
-            stageNum = 0;
-        }
-        for (int i = 0; i < stageNum; i++)
+        // Without a template the strip stays empty, but still knows how many rooms there are.
+        int icons = iconPref != null ? stageNum : 0;
+        if (icons < stageNum) Log.Error($"{Owner.Path}: StageIcon: iconPref is not set; no page icons");
+        for (int i = 0; i < icons; i++)
         {
             var icon = World.Instantiate(iconPref!, Owner);
             var image = icon.GetComponent<Image>();

@@ -18,10 +18,10 @@ internal sealed class PagerStage
     public readonly StageScroller Pager;
     public readonly StageIcon? Icons;
     public readonly SceneObject Camera;
-    public readonly Sprite Normal = Picture("page_normal"), Current = Picture("page_current");
+    public readonly Sprite Normal = Art.Sprite("page_normal"), Current = Art.Sprite("page_current");
 
     public PagerStage(GameTestHost game, int rooms, int defaultPage = 0, bool withIcons = true,
-        Action<SceneObject>? extra = null)
+        Action<SceneObject>? extra = null, bool iconTemplate = true)
     {
         Game = game;
         Camera = Node("Main Camera");
@@ -44,7 +44,7 @@ internal sealed class PagerStage
             icon.AddComponent<Image>();
             Icons = strip.Add<StageIcon>(s =>
             {
-                s.iconPref = icon;
+                s.iconPref = iconTemplate ? icon : null;
                 s.normalImage = Normal;
                 s.currentImage = Current;
                 s.defaultPage = defaultPage;

@@ -21,6 +21,19 @@ public class StageIconTests : IDisposable
         Assert.Equal(1, s.Icons.GetDefaultPage());
     }
 
+    [Fact]
+    public void Without_an_icon_template_the_strip_stays_empty_says_so_once_and_still_counts_the_rooms()
+    {
+        var s = new PagerStage(game, rooms: 3, defaultPage: 1, iconTemplate: false);
+        Assert.Equal(3, s.Icons!.stageNum);
+        Assert.Empty(s.Icons.iconList);
+        Assert.Single(game.Log.Errors, e => e.Message.Contains("iconPref is not set"));
+
+        s.Swipe(-400);
+        Assert.Equal(2, s.Pager.currentPage);
+        Assert.Equal(PagerStage.RoomWidth * 2, s.CameraX, 3);
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(0, 0)]
