@@ -1,6 +1,6 @@
 using Lumivo.Engine;
 
-namespace Lumivo.Game.Tests.Toolkit.Presentation;
+namespace Lumivo.Game.Tests.Toolkit;
 
 /// <summary>Sprites and clips made in code, named so a test can read back what is shown and heard.</summary>
 static class Art

@@ -8,7 +8,7 @@ namespace Lumivo.Game.Tests.Toolkit.Gimmicks;
 public class ClosetTests : IDisposable
 {
     readonly GameTestHost host = new();
-    readonly Sprite closed = Picture("closet_closed"), opened = Picture("closet_open");
+    readonly Sprite closed = Art.Sprite("closet_closed"), opened = Art.Sprite("closet_open");
     readonly SceneObject cup = Node("Cup");
     readonly SceneObject coin = Node("Coin", active: false);
     SpriteRenderer look = null!;

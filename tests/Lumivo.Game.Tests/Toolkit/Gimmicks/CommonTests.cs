@@ -43,9 +43,9 @@ public class CommonTests : IDisposable
     [Fact]
     public void PlaySEInvoke_plays_the_clip_set_when_the_delay_ends()
     {
-        common.SetSE(Clip("s_first"));
+        common.SetSE(Art.Clip("s_first"));
         common.PlaySEInvoke(0.3f);
-        common.SetSE(Clip("s_second"));
+        common.SetSE(Art.Clip("s_second"));
         host.Step(2);
         Assert.Empty(host.Audio.Played);
         host.Step();
@@ -64,7 +64,7 @@ public class CommonTests : IDisposable
     [Fact]
     public void PlaySE_at_once_and_music_controls_go_to_the_audio_manager()
     {
-        common.PlaySE(Clip("s_now"));
+        common.PlaySE(Art.Clip("s_now"));
         common.PlayBGM(new AudioClip("Audios/BGM/b_room", "", 10f));
         Assert.Equal(new[] { "s_now", "b_room" }, host.Audio.Played);
         Assert.True(AudioManager.instance.audioSourceBGM.isPlaying);

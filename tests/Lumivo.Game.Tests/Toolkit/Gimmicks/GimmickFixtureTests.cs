@@ -14,28 +14,15 @@ public class GimmickFixtureTests : IDisposable
     static readonly Vector2 SpoonAt = new(240, 460), LockAt = new(840, 1260);
     static readonly Vector2 CupboardAt = new(540, 760), EggAt = new(540, 920), PanelAt = new(540, 1100);
 
-    readonly FixtureAssets assets = new(FixtureAssets.Beside(Scene + ".yaml"));
-    readonly GameTestHost host;
+    readonly FixtureScene scene = new(Scene, frameTime: 0.05f);
 
-    public GimmickFixtureTests()
-    {
-        host = new GameTestHost(frameTime: 0.05f, assetsFolder: assets.Root);
-        Assert.True(host.Host.Load(Scene), string.Join("\n", host.Log.Errors));
-        host.Step();
-    }
+    public GimmickFixtureTests() => host.Step();
 
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
-    SceneObject Object(string path)
-    {
-        var parts = path.Split('/', 2);
-        var root = host.World.Roots.First(r => r.Name == parts[0] && !r.IsDestroyed);
-        return parts.Length == 1 ? root : root.FindByPath(parts[1]) ?? throw new InvalidOperationException(path);
-    }
+    GameTestHost host => scene.Host;
+
+    SceneObject Object(string path) => scene.Object(path);
 
     Closet Cupboard => Object("Cupboard").GetComponent<Closet>()!;
 

@@ -69,16 +69,4 @@ internal static class GimmickKit
     public static PointerEventData At(float x, float y) => new() { position = new Vector2(x, y), dragging = true };
 
     public static Vector2 Xy(this SceneObject obj) => new(obj.Position.X, obj.Position.Y);
-
-    /// <summary>An event that writes <paramref name="label"/> into <paramref name="log"/>.</summary>
-    public static SceneEvent Logs(this List<string> log, string label)
-    {
-        var e = new SceneEvent();
-        e.AddListener(() => log.Add(label));
-        return e;
-    }
-
-    public static Sprite Picture(string name) => new("Sprites/Test/" + name, "", 100, 100);
-
-    public static AudioClip Clip(string name) => new("Audios/SE/" + name, "", 0.2f);
 }

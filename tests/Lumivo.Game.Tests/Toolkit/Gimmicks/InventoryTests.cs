@@ -14,7 +14,7 @@ public class InventoryTests : IDisposable
     readonly List<string> fired = new();
     readonly Dictionary<string, Sprite> pictures = new()
     {
-        ["key"] = Picture("key"), ["gem"] = Picture("gem"), ["cup"] = Picture("cup"),
+        ["key"] = Art.Sprite("key"), ["gem"] = Art.Sprite("gem"), ["cup"] = Art.Sprite("cup"),
     };
 
     public InventoryTests()
@@ -45,7 +45,7 @@ public class InventoryTests : IDisposable
             c.spriteList = wanted.Select(w => pictures[w]).ToArray<Sprite?>();
             c.inventory = inventory;
         });
-        counter.Set("_seek", seek).Set("_event", fired.Logs("eq")).Set("_elseEve", fired.Logs("ne"));
+        counter.Set("_seek", seek).Set("_event", fired.Writes("eq")).Set("_elseEve", fired.Writes("ne"));
         Live(obj);
         return counter;
     }
@@ -76,7 +76,7 @@ public class InventoryTests : IDisposable
         Icon("key", bar, active: false);
         var holder = Icon(null, bar);
         Icon("key", holder);
-        SceneObject.CreateChild("Twin", bar).Add<Image>(i => i.sprite = Picture("key"));
+        SceneObject.CreateChild("Twin", bar).Add<Image>(i => i.sprite = Art.Sprite("key"));
         var counter = Counter(seek: 0f, "key");
         counter.Check();
         Assert.Equal(1f, counter.Read<float>("_variable"));
@@ -150,19 +150,19 @@ public class GetItemTests : IDisposable
     [Fact]
     public void Get_opens_the_panel_as_it_is_without_a_sound_and_removes_the_item()
     {
-        var earlier = Picture("earlier");
+        var earlier = Art.Sprite("earlier");
         var (canvas, ui) = Canvas();
         var panelObj = Node("ItemGetPanel", ui, active: false);
         var image = Node("Item", panelObj).Add<Image>(i => i.sprite = earlier);
         panelObj.Add<ItemGetPanel>(p =>
         {
             p.itemImage = image;
-            p.showSE = Clip("s_item");
+            p.showSE = Art.Clip("s_item");
         });
         var itemObj = Node("Apple");
         var item = itemObj.Add<GetItem>(g =>
         {
-            g.sprite = Picture("apple");
+            g.sprite = Art.Sprite("apple");
             g.itemGetPanel = panelObj;
         });
         Live(canvas, itemObj);
@@ -183,7 +183,7 @@ public class GetItemTests : IDisposable
         var obj = Node("Apple");
         var item = obj.Add<GetItem>();
         Live(obj);
-        item.PlaySE(Clip("s_pick"));
+        item.PlaySE(Art.Clip("s_pick"));
         Assert.Equal(new[] { "s_pick" }, host.Audio.Played);
     }
 }

@@ -11,7 +11,7 @@ public class ItemGetPanelTests : IDisposable
     readonly GameTestHost host = new(frameTime: 0.05f);
     readonly ItemGetPanel panel;
     readonly Image picture;
-    readonly Sprite cup = Picture("cup"), coin = Picture("coin"), ring = Picture("ring");
+    readonly Sprite cup = Art.Sprite("cup"), coin = Art.Sprite("coin"), ring = Art.Sprite("ring");
 
     public ItemGetPanelTests()
     {
@@ -20,7 +20,7 @@ public class ItemGetPanelTests : IDisposable
         picture = Node("Item", obj).Add<Image>();
         panel = obj.Add<ItemGetPanel>(p =>
         {
-            p.showSE = Clip("s_item");
+            p.showSE = Art.Clip("s_item");
             p.itemImage = picture;
         });
         Live(canvas);

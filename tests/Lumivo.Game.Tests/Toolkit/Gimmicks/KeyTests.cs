@@ -30,7 +30,7 @@ public class KeyTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    Key.TargetData Target(SceneObject obj) => new() { obj = obj, dropEvent = fired.Logs(obj.Name) };
+    Key.TargetData Target(SceneObject obj) => new() { obj = obj, dropEvent = fired.Writes(obj.Name) };
 
     string Move(float x, float y)
     {
@@ -108,7 +108,7 @@ public class KeyTests : IDisposable
     [Fact]
     public void Entries_without_an_object_are_passed_over()
     {
-        key.targetList.Insert(0, new Key.TargetData { dropEvent = fired.Logs("empty") });
+        key.targetList.Insert(0, new Key.TargetData { dropEvent = fired.Writes("empty") });
         key.targetList.Insert(1, null);
         key.OnBeginDrag(At(200, 200));
         Assert.Equal("LockA", Move(450, 450));

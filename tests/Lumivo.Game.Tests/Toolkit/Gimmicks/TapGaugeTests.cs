@@ -22,7 +22,7 @@ public class TapGaugeTests : IDisposable
         heart = Node("Heart", active: false);
         gauge = obj.Add<TapGauge>();
         gauge.Set("heart", heart).Set("appearWeight", 0.5f).Set("fill", fill)
-            .Set("doneEvent", fired.Logs("done"));
+            .Set("doneEvent", fired.Writes("done"));
         gauge.Read<SceneEvent>("appearEvent").AddListener(() => fired.Add(heart.ActiveSelf ? "appear(heart on)" : "appear"));
         Live(canvas, heart);
         host.Step();

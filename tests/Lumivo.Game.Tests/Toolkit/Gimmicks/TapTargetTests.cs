@@ -26,8 +26,8 @@ public class TapTargetTests : IDisposable
         var obj = Node("Mole");
         var target = obj.Add<TapTarget>(t =>
         {
-            t.appearEvent = fired.Logs("appear");
-            t.hideEvent = fired.Logs("hide");
+            t.appearEvent = fired.Writes("appear");
+            t.hideEvent = fired.Writes("hide");
             setup?.Invoke(t);
         });
         roots.Add(obj);

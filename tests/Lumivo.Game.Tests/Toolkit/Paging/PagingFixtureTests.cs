@@ -11,21 +11,13 @@ public class PagingFixtureTests : IDisposable
     // Screen pixels on the 1080 x 1920 reference screen.
     static readonly Vector2 NextAt = new(980, 260), PrevAt = new(100, 260);
 
-    readonly FixtureAssets assets = new(FixtureAssets.Beside(Scene + ".yaml"));
-    readonly GameTestHost host;
+    readonly FixtureScene scene = new(Scene, frameTime: 0.05f);
 
-    public PagingFixtureTests()
-    {
-        host = new GameTestHost(frameTime: 0.05f, assetsFolder: assets.Root);
-        Assert.True(host.Host.Load(Scene), string.Join("\n", host.Log.Errors));
-        host.Step();
-    }
+    public PagingFixtureTests() => host.Step();
 
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
+
+    GameTestHost host => scene.Host;
 
     StageScroller Pager => host.World.Find("Stage")!.GetComponent<StageScroller>()!;
     StageIcon Dots => host.World.Find("StagePosIcon")!.GetComponent<StageIcon>()!;

@@ -8,20 +8,13 @@ namespace Lumivo.Game.Tests.Toolkit.Presentation;
 public class PresentationFixtureTests : IDisposable
 {
     const string Scene = "PresentationNote";
-    readonly FixtureAssets assets = new(FixtureAssets.Beside(Scene + ".yaml"));
-    GameTestHost host = null!;
+    FixtureScene? scene;
 
-    public void Dispose()
-    {
-        host?.Dispose();
-        assets.Dispose();
-    }
+    public void Dispose() => scene?.Dispose();
 
-    void Load(SystemLanguage language)
-    {
-        host = new GameTestHost(frameTime: 0.1f, language: language, assetsFolder: assets.Root);
-        Assert.True(host.Host.Load(Scene), string.Join("\n", host.Log.Errors));
-    }
+    GameTestHost host => scene!.Host;
+
+    void Load(SystemLanguage language) => scene = new FixtureScene(Scene, frameTime: 0.1f, language);
 
     T Get<T>(string name) where T : class => host.Host.Find(name)!.GetComponent<T>()!;
 

@@ -7,28 +7,15 @@ namespace Lumivo.Game.Tests.Toolkit.Relays;
 public class RelayFixtureTests : IDisposable
 {
     const string Scene = "RelayDrawer";
-    readonly FixtureAssets assets = new(FixtureAssets.Beside(Scene + ".yaml"));
-    readonly GameTestHost host;
+    readonly FixtureScene scene = new(Scene, frameTime: 0.1f);
 
-    public RelayFixtureTests()
-    {
-        host = new GameTestHost(frameTime: 0.1f, assetsFolder: assets.Root);
-        Assert.True(host.Host.Load(Scene), string.Join("\n", host.Log.Errors));
-        host.Step();
-    }
+    public RelayFixtureTests() => host.Step();
 
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
-    SceneObject Object(string path)
-    {
-        var parts = path.Split('/', 2);
-        var root = host.World.Roots.First(r => r.Name == parts[0] && !r.IsDestroyed);
-        return parts.Length == 1 ? root : root.FindByPath(parts[1]) ?? throw new InvalidOperationException(path);
-    }
+    GameTestHost host => scene.Host;
+
+    SceneObject Object(string path) => scene.Object(path);
 
     void TapDial() => Object("Dial").GetComponent<PreEvent>()!.Invoke();
 
