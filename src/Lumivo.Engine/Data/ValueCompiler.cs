@@ -104,9 +104,16 @@ internal sealed class ValueCompiler
     ValuePlan? EnumValue(Type type, YamlNode node, DataScope scope, string label)
     {
         var names = Enum.GetNames(type);
-        // Member names only: numbers and flag lists would let data pick values the code never named.
+        // A member name, or the number of a member (curves are numbered in data); never a value the code
+        // does not name, nor a flag list.
         var text = Scalar(node)?.Trim();
         if (text != null && Array.IndexOf(names, text) >= 0) return Constant(Enum.Parse(type, text));
+        if (text != null && int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign,
+                System.Globalization.CultureInfo.InvariantCulture, out var number))
+        {
+            var value = Enum.ToObject(type, number);
+            if (Enum.IsDefined(type, value)) return Constant(value);
+        }
         var shown = names.Length <= 12 ? string.Join(", ", names) : string.Join(", ", names.Take(12)) + ", ...";
         return Fail(scope, node, label, $"expected one of {shown}; got {Describe(node)}");
     }

@@ -35,6 +35,7 @@ public sealed class BindingTests
     [InlineData("{ target: Target, call: DataProbe.TakeObject, arg: { template: Prefabs/Box } }", "Object Box")]
     [InlineData("{ target: Target, call: DataProbe.TakeProbe, arg: Target/Child }", "Probe Target/Child")]
     [InlineData("{ target: Target, call: DataProbe.TakeMood, arg: Sleepy }", "Mood Sleepy")]
+    [InlineData("{ target: Target, call: DataProbe.TakeMood, arg: 2 }", "Mood Sleepy")]
     [InlineData("{ target: Target, call: DataProbe.Play, arg: Audios/SE/beep }", "Play clip beep")]
     [InlineData("{ target: Target, call: DataProbe.Play, arg: jingle }", "Play text jingle")]
     [InlineData("{ target: Target, call: DataProbe.Play, arg: \"Audios/SE/beep\" }", "Play text Audios/SE/beep")]
@@ -54,6 +55,18 @@ public sealed class BindingTests
         Assert.Equal(expected, DataProbe.Take());
         source.Fire();
         Assert.Equal(expected, DataProbe.Take());
+    }
+
+    [Theory]
+    [InlineData("3")]
+    [InlineData("-1")]
+    [InlineData("Sleepy, Calm")]
+    public void AnEnumArgumentMustNameOrNumberAMember(string arg)
+    {
+        using var host = DataFixtures.NewHost();
+        Assert.False(SceneData.BuildSceneText(host.World, "Events",
+            Scene($"{{ target: Target, call: DataProbe.TakeMood, arg: \"{arg}\" }}")));
+        Assert.Contains(host.LogSink.Errors, e => e.Message.Contains("expected one of Calm, Cheerful, Sleepy"));
     }
 
     [Fact]
