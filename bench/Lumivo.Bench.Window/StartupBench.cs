@@ -24,6 +24,7 @@ static partial class StartupBench
         var oursWall = new List<double>();
         var bareFirst = new List<double>();
         var bareWall = new List<double>();
+        var setUp = new List<double>();
         var data = Path.Combine(Path.GetTempPath(), "lumivo-bench-" + Environment.ProcessId);
         try
         {
@@ -38,6 +39,7 @@ static partial class StartupBench
                 if (i < 0) continue;
                 oursWall.Add(wall);
                 oursFirst.Add(first);
+                if (SinceStarted(log) is { } rest) setUp.Add(rest);
                 bareWall.Add(bareWallMs);
                 bareFirst.Add(FirstFrame(bareOut));
             }
@@ -55,8 +57,28 @@ static partial class StartupBench
         output.WriteLine($"| bare raylib window, one frame | {Stats.Of(bareFirst).Median:0} ms | {Stats.Of(bareWall).Median:0} ms |");
         output.WriteLine();
         output.WriteLine($"Ratio Lumivo / bare (first frame): {Stats.Of(oursFirst).Median / Stats.Of(bareFirst).Median:0.00}x");
+        if (setUp.Count > 0)
+        {
+            double after = Stats.Of(setUp).Median;
+            output.WriteLine($"Of Lumivo's first frame: {Stats.Of(oursFirst).Median - after:0} ms until the world exists (runtime, window, sound), " +
+                $"{after:0} ms from there (game set-up, title scene load, first step, first draw with its rasterizing)");
+        }
         output.WriteLine();
         return 0;
+    }
+
+    /// <summary>Milliseconds between the log's "Lumivo started" line and its first-frame line (log timestamps).</summary>
+    static double? SinceStarted(string log)
+    {
+        DateTime? started = null, first = null;
+        foreach (var line in log.Split('\n'))
+        {
+            if (line.Length < 23 || !DateTime.TryParseExact(line[..23], "yyyy-MM-dd HH:mm:ss.fff",
+                    System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var stamp)) continue;
+            if (line.Contains("Lumivo started", StringComparison.Ordinal)) started ??= stamp;
+            if (line.Contains("First frame presented", StringComparison.Ordinal)) first = stamp;
+        }
+        return started != null && first != null ? (first.Value - started.Value).TotalMilliseconds : null;
     }
 
     /// <summary>The game's executable of the same configuration as this benchmark, or null (said on stderr).</summary>
