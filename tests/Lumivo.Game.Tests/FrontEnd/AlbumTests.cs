@@ -219,6 +219,26 @@ public class AlbumTests
     }
 
     [Fact]
+    public void Without_the_rounded_font_the_panel_keeps_its_font_and_the_log_says_where()
+    {
+        var emptyAssets = Directory.CreateTempSubdirectory("lumivo-assets-").FullName;
+        try
+        {
+            using var host = new GameTestHost(language: SystemLanguage.Korean, assetsFolder: emptyAssets);
+            var album = LoadAlbum(host);
+            album.tile.OnClicked();
+            host.Step();
+            Assert.Null(album.panel.hintText!.GetComponent<Text>()!.font);
+            Assert.Same(album.panel, GlobalManager.ads.rewardCallBack);
+            Assert.Contains(host.Log.Messages, m => m.StartsWith("Canvas/Panel/HintPanel:") && m.Contains(Hint.RoundedFont));
+        }
+        finally
+        {
+            Directory.Delete(emptyAssets, recursive: true);
+        }
+    }
+
+    [Fact]
     public void HandleAdLoaded_enables_the_button_before_the_network_reports_ready()
     {
         using var host = new GameTestHost();

@@ -25,6 +25,7 @@ public class DirectorTests
     [InlineData("Stage12b", 4, "StageLevel： no match(4)")]
     [InlineData("MyStage3", 4, "StageLevel： no match(4)")]
     [InlineData("Stage", 4, "StageLevel： no match(4)")]
+    [InlineData("Stage12\n", 4, "StageLevel： no match(4)")]
     public void The_level_comes_from_a_stage_scene_name(string sceneName, int level, string line)
     {
         using var host = new GameTestHost();

@@ -156,6 +156,28 @@ public class HintTests
     }
 
     [Fact]
+    public void Without_the_rounded_font_the_texts_keep_the_scene_font_and_the_log_says_where()
+    {
+        var emptyAssets = Directory.CreateTempSubdirectory("lumivo-assets-").FullName;
+        try
+        {
+            using var host = new GameTestHost(language: SystemLanguage.English, assetsFolder: emptyAssets);
+            var sceneFont = new FontAsset("Fonts/scene", "", Array.Empty<string>());
+            var stage = LoadStage(host, "Stage3");
+            foreach (var text in stage.texts) text.font = sceneFont;
+            host.Step();
+            stage.options.OpenHintPanel();
+            host.Step();
+            Assert.All(stage.texts, t => Assert.Same(sceneFont, t.font));
+            Assert.Contains(host.Log.Messages, m => m.StartsWith("Canvas/Panel/HintPanel:") && m.Contains(Hint.RoundedFont));
+        }
+        finally
+        {
+            Directory.Delete(emptyAssets, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Leading_zeros_stay_in_the_header_but_not_in_the_keys()
     {
         using var host = new GameTestHost(language: SystemLanguage.Japanese);

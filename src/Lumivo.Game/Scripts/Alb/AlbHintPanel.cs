@@ -13,7 +13,7 @@ public class AlbHintPanel : AdManager.RewardCallBack
     {
         if (!GlobalManager.localizeUtil.isJapanese())
         {
-            var font = Resources.Load<FontAsset>(Hint.RoundedFont);
+            var font = Hint.LoadRoundedFont(this);
             if (font != null)
             {
                 var title = hintTitle?.GetComponent<Text>();

@@ -34,7 +34,7 @@ public partial class Hint : AdManager.RewardCallBack
         LoadData();
         if (!GlobalManager.localizeUtil.isJapanese())
         {
-            var font = Resources.Load<FontAsset>(RoundedFont);
+            var font = LoadRoundedFont(this);
             if (font != null)
             {
                 if (hint0Text != null) hint0Text.font = font;
@@ -99,6 +99,14 @@ public partial class Hint : AdManager.RewardCallBack
     public string GetKeyName(int openIndex) => PrefKeys.StageHintFlag(stageLevel, openIndex);
 
     public bool IsHintFlag(int openIndex) => Prefs.GetString(GetKeyName(openIndex)) == "true";
+
+    /// <summary>The font of non-Japanese hint texts; without it the scene's font stays, and the log says where.</summary>
+    internal static FontAsset? LoadRoundedFont(Component owner)
+    {
+        var font = Resources.Load<FontAsset>(RoundedFont);
+        if (font == null) Log.Warning($"{owner.Owner.Path}: font {RoundedFont} not found, the scene's font stays");
+        return font;
+    }
 
     void Reveal(int index)
     {

@@ -60,7 +60,8 @@ public partial class Director : Component
         if (stageLevel > ignoreInterstitialStage) GlobalManager.ads.ShowInterstitial();
     }
 
-    [GeneratedRegex("^Stage[0-9]+$")]
+    // \z, not $: "$" would also accept a name ending in a line break.
+    [GeneratedRegex(@"^Stage[0-9]+\z")]
     private static partial Regex StageName();
 
     [GeneratedRegex("[^0-9]")]
