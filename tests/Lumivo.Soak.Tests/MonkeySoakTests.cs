@@ -16,9 +16,10 @@ public class MonkeySoakTests
 {
     const string ReferenceScene = "Title";
     const int TourFrames = 90;
-    // The heap may settle a little (caches filling, the JIT); a leak of a scene per hop grows far beyond this.
-    const long HeapSlackBytes = 2 * 1024 * 1024;
-    const double HeapSlackRatio = 0.15;
+    // Between tenths the heap on the title wanders by about 200 KiB (what the hub holds at that moment);
+    // a scene or a list growing with play goes past this.
+    const long HeapSlackBytes = 512 * 1024;
+    const double HeapSlackRatio = 0.10;
 
     readonly ITestOutputHelper output;
 
@@ -87,6 +88,8 @@ public class MonkeySoakTests
         output.WriteLine($"played {monkey.Frames - start} frames in {monkey.Turns} turns ({clock.Elapsed.TotalSeconds:0.0} s, {(monkey.Frames) / clock.Elapsed.TotalSeconds:0} frames/s)");
         output.WriteLine($"frames per scene: {string.Join(", ", monkey.FramesPerScene.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}"))}");
         output.WriteLine($"hops {monkey.SceneHops}, buttons pressed {monkey.ButtonsPressed}, ads closed {monkey.AdsClosed}, frames with a quit request {monkey.QuitRequests}");
+        var sdk = Lumivo.Game.Sdk.SdkLayers.For(host.World);
+        output.WriteLine($"kept in memory by the SDK layers: {sdk.Calls.Count} recorded calls, {sdk.AnalyticsLayer.Events.Count} analytics events");
         output.WriteLine($"managed heap after GC on {ReferenceScene}, per tenth (KiB): {string.Join(", ", heap.Select(h => h / 1024))}");
 
         Assert.True(problems.Count == 0,
