@@ -82,7 +82,7 @@ public abstract class Component
             Log.Error($"{Owner.Path}: {GetType().Name} has no step named '{stepName}' to invoke");
             return;
         }
-        World.Scheduler.Schedule(this, () => step(this), delay, stepName);
+        World.Scheduler.ScheduleStep(this, step, delay, stepName);
     }
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="delay"/> seconds; dropped with this component.</summary>

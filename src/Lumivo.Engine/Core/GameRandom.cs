@@ -22,7 +22,13 @@ public static class GameRandom
     }
 
     /// <summary>A uniform float in [min, max], both ends included. Swapped bounds are accepted.</summary>
-    public static float Range(float min, float max) => min + (max - min) * value;
+    public static float Range(float min, float max) => Between(min, max, value);
+
+    /// <summary>
+    /// The point <paramref name="t"/> of the way from <paramref name="min"/> to <paramref name="max"/>. Worked in double:
+    /// in float, min + (max - min) rounds past max often enough for a puzzle that checks its bounds to notice.
+    /// </summary>
+    internal static float Between(float min, float max, float t) => (float)(min + ((double)max - min) * t);
 
     /// <summary>A uniform integer in [min, max).</summary>
     public static int Range(int min, int max) => max <= min ? min : generator.Next(min, max);

@@ -61,7 +61,9 @@ public static class ObjectCloner
             case Component c:
                 return map.Components.TryGetValue(c, out var mappedComponent) ? mappedComponent : c;
             case SceneEvent e:
-                return new SceneEvent(e.Bindings.Select(b => b.Target == null ? b : b.WithTarget(CloneValue(b.Target, map)!)));
+                // Listeners added from code are the original's run-time state; only bindings from data are copied.
+                return new SceneEvent(e.Bindings.Where(b => b.Listener == null && b.Target != null).Select(b =>
+                    new EventBinding(CloneValue(b.Target, map)!, b.Operation!, CloneValue(b.Argument, map))));
             case Asset or string or Delegate:
                 return value;
         }

@@ -55,7 +55,14 @@ public sealed class SceneManager
         {
             Log.Exception($"Scene '{name}' failed to build", ex);
         }
-        SceneLoaded?.Invoke(name);
+        if (SceneLoaded != null)
+        {
+            foreach (var listener in SceneLoaded.GetInvocationList())
+            {
+                try { ((Action<string>)listener)(name); }
+                catch (Exception ex) { Log.Exception($"Scene '{name}' loaded listener", ex); }
+            }
+        }
         return true;
     }
 

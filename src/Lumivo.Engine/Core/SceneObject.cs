@@ -19,7 +19,9 @@ public sealed class SceneObject
     internal World? world;              // set while live
     internal bool activeInHierarchy;    // cached; refreshed by World.RefreshActivation
     internal bool destroyRequested;
+    internal bool tearingDown;          // its disable and destroy moments are running: nothing in it comes alive again
     internal bool destroyed;
+    internal int childrenVersion;       // bumped on every change of the child list, so a walk over it can notice
 
     public string Name { get; set; }
     public SceneObject? Parent { get; private set; }
@@ -58,7 +60,7 @@ public sealed class SceneObject
         if (parent != null)
         {
             obj.Parent = parent;
-            parent.children.Add(obj);
+            parent.AddChildInternal(obj);
         }
         return obj;
     }
@@ -115,7 +117,14 @@ public sealed class SceneObject
     internal void RemoveChildInternal(SceneObject child)
     {
         children.Remove(child);
+        childrenVersion++;
         child.Parent = null;
+    }
+
+    void AddChildInternal(SceneObject child)
+    {
+        children.Add(child);
+        childrenVersion++;
     }
 
     public T? GetComponent<T>() where T : class
@@ -181,22 +190,66 @@ public sealed class SceneObject
         if (world != null && parent != null && parent.world == null)
             throw new InvalidOperationException($"{Path}: a live object cannot move under a template");
 
+        var worldPosition = Position;
+        var worldRotation = Rotation;
         var worldMatrix = LocalToWorld;
-        if (Parent != null) Parent.children.Remove(this);
+        if (Parent != null) Parent.RemoveChildInternal(this);
         else world?.DetachRoot(this);
 
         Parent = parent;
-        if (parent != null) parent.children.Add(this);
+        if (parent != null) parent.AddChildInternal(this);
         else world?.AddRoot(this);
 
-        if (worldPositionStays)
+        if (worldPositionStays) KeepWorldPlacement(worldPosition, worldRotation, worldMatrix);
+
+        if (world != null && !destroyed)
         {
-            var parentInverse = parent == null ? Matrix4x4.Identity : Invert(parent.LocalToWorld);
-            Decompose(worldMatrix * parentInverse);
+            // Destroy takes the subtree as it was at the request; whatever left it or joined it shares its fate.
+            if (destroyRequested && parent?.destroyRequested != true) world.QueueDestroy(this);
+            else if (!destroyRequested && parent?.destroyRequested == true) World.MarkDestroyRequested(this);
         }
 
         if (world == null && parent?.world != null) parent.world.MakeLive(this);
         else world?.RefreshActivation(this);
+    }
+
+    /// <summary>
+    /// Sets the local placement so the object stays where it was in the world. When the new parent's stretch makes
+    /// that impossible exactly (a skew), position and rotation are kept and the scale comes as close as it can.
+    /// </summary>
+    void KeepWorldPlacement(Vector3 worldPosition, Quaternion worldRotation, Matrix4x4 worldMatrix)
+    {
+        var parentMatrix = Parent?.LocalToWorld ?? Matrix4x4.Identity;
+        worldMatrix.Translation = Vector3.Zero;
+        parentMatrix.Translation = Vector3.Zero;
+        if (Matrix4x4.Invert(parentMatrix, out var parentInverse))
+        {
+            var local = worldMatrix * parentInverse;
+            if (!TryDecompose(local, out var scale, out var rotation))
+            {
+                rotation = Parent == null ? worldRotation : Quaternion.Inverse(Parent.Rotation) * worldRotation;
+                var unrotated = local * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(rotation));
+                scale = new Vector3(unrotated.M11, unrotated.M22, unrotated.M33);
+            }
+            localScale = scale;
+            LocalRotation = rotation;
+        }
+        Position = worldPosition;
+    }
+
+    /// <summary>Splits a scale-and-rotation matrix exactly, or says it cannot. A mirror goes on the object's own x.</summary>
+    static bool TryDecompose(Matrix4x4 m, out Vector3 scale, out Quaternion rotation)
+    {
+        bool mirrored = m.GetDeterminant() < 0;
+        if (mirrored) m = Matrix4x4.CreateScale(-1, 1, 1) * m;
+        if (!Matrix4x4.Decompose(m, out scale, out rotation, out _)) return false;
+        var rebuilt = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation);
+        float tolerance = 1e-4f * MathF.Max(1f, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        for (int row = 0; row < 3; row++)
+            for (int column = 0; column < 3; column++)
+                if (MathF.Abs(rebuilt[row, column] - m[row, column]) > tolerance) return false;
+        if (mirrored) scale.X = -scale.X;
+        return true;
     }
 
     public void SetSiblingIndex(int index)
@@ -204,6 +257,7 @@ public sealed class SceneObject
         if (Parent == null) return;
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        Parent.childrenVersion++;
     }
 
     /// <summary>Direct child by exact name, or null.</summary>
@@ -276,23 +330,24 @@ public sealed class SceneObject
         set => Rotation = EulerMath.FromEulerDegrees(value);
     }
 
-    /// <summary>The scale of the whole chain, ignoring rotation skew.</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : localScale * Parent.LossyScale;
+    /// <summary>
+    /// The scale the object shows in the world along its own axes: the world matrix with the world rotation taken out.
+    /// Exact unless a rotated child sits in a stretched parent at an angle other than a quarter turn (a skew).
+    /// </summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return localScale;
+            var unrotated = LocalToWorld * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(Rotation));
+            return new Vector3(unrotated.M11, unrotated.M22, unrotated.M33);
+        }
+    }
 
     /// <summary>A direction along this object's own x, y or z axis, in world space.</summary>
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
 
     static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
-
-    void Decompose(Matrix4x4 m)
-    {
-        if (Matrix4x4.Decompose(m, out var scale, out var rotation, out var translation))
-        {
-            localScale = scale;
-            localRotation = rotation;
-        }
-        localPosition = translation;
-    }
 
     public override string ToString() => $"SceneObject({Path})";
 }

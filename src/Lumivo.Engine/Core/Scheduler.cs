@@ -12,7 +12,8 @@ public sealed class Scheduler
     struct Entry
     {
         public Component? Owner;
-        public Action Action;
+        public Action? Action;
+        public Action<Component>? Step;     // a step called on its owner, so a repeating Invoke allocates nothing
         public double Due;
         public string Label;
     }
@@ -29,15 +30,16 @@ public sealed class Scheduler
     public IEnumerable<string> PendingFor(Component owner) =>
         entries.Where(e => e.Owner == owner && !e.Owner.IsDestroyed).Select(e => e.Label);
 
-    public void Schedule(Component? owner, Action action, float delay, string label)
+    public void Schedule(Component? owner, Action action, float delay, string label) =>
+        Add(new Entry { Owner = owner, Action = action, Label = label }, delay);
+
+    internal void ScheduleStep(Component owner, Action<Component> step, float delay, string label) =>
+        Add(new Entry { Owner = owner, Step = step, Label = label }, delay);
+
+    void Add(Entry entry, float delay)
     {
-        entries.Add(new Entry
-        {
-            Owner = owner,
-            Action = action,
-            Due = world.Time.TotalTime + Math.Max(0f, delay),
-            Label = label,
-        });
+        entry.Due = world.Time.TotalTime + Math.Max(0f, delay);
+        entries.Add(entry);
     }
 
     internal void RunDue()
@@ -59,7 +61,8 @@ public sealed class Scheduler
             if (e.Owner != null && e.Owner.IsDestroyed) continue;
             try
             {
-                e.Action();
+                if (e.Step != null) e.Step(e.Owner!);
+                else e.Action!();
             }
             catch (Exception ex)
             {

@@ -259,6 +259,7 @@ public sealed class World : IDisposable
         {
             copy.LocalPosition = original.Position;
             copy.LocalRotation = original.Rotation;
+            copy.LocalScale = original.LossyScale;
             Attach(copy);
         }
         else
@@ -279,13 +280,16 @@ public sealed class World : IDisposable
         }
         MarkDestroyRequested(obj);
         destroyQueue.Add(obj);
-
-        static void MarkDestroyRequested(SceneObject o)
-        {
-            o.destroyRequested = true;
-            foreach (var child in o.Children) MarkDestroyRequested(child);
-        }
     }
+
+    internal static void MarkDestroyRequested(SceneObject o)
+    {
+        o.destroyRequested = true;
+        foreach (var child in o.Children) MarkDestroyRequested(child);
+    }
+
+    /// <summary>Queues an object that is already marked (one moved out of a subtree whose destroy was requested).</summary>
+    internal void QueueDestroy(SceneObject obj) => destroyQueue.Add(obj);
 
     /// <summary>Destroys one component at the end of the frame.</summary>
     public void Destroy(Component component)
@@ -320,12 +324,19 @@ public sealed class World : IDisposable
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.destroyed) return;
-        obj.destroyRequested = true;
+        MarkTearingDown(obj);
         DisableAll(obj);
         FinishAll(obj);
         if (obj.Parent != null) obj.Parent.RemoveChildInternal(obj);
         else roots.Remove(obj);
         Scheduler.DropDestroyed();
+
+        static void MarkTearingDown(SceneObject o)
+        {
+            o.destroyRequested = true;
+            o.tearingDown = true;
+            foreach (var child in o.Children) MarkTearingDown(child);
+        }
 
         void DisableAll(SceneObject o)
         {
@@ -374,18 +385,24 @@ public sealed class World : IDisposable
 
     internal void RefreshActivation(SceneObject obj)
     {
-        bool parentActive = obj.Parent == null || obj.Parent.activeInHierarchy;
+        bool parentActive = obj.Parent == null || (obj.Parent.activeInHierarchy && !obj.Parent.tearingDown);
         Walk(obj, parentActive);
 
         void Walk(SceneObject o, bool parentIsActive)
         {
-            bool now = parentIsActive && o.ActiveSelf && !o.destroyed && o.world != null;
+            bool now = parentIsActive && o.ActiveSelf && !o.destroyed && !o.tearingDown && o.world != null;
             if (now != o.activeInHierarchy)
             {
                 o.activeInHierarchy = now;
                 for (int i = 0; i < o.components.Count; i++) RefreshComponent(o.components[i]);
             }
-            for (int i = 0; i < o.Children.Count; i++) Walk(o.Children[i], o.activeInHierarchy);
+            for (int i = 0; i < o.Children.Count; i++)
+            {
+                int version = o.childrenVersion;
+                Walk(o.Children[i], o.activeInHierarchy);
+                // A moment moved children in or out: go over them again (a second visit changes nothing).
+                if (o.childrenVersion != version) i = -1;
+            }
         }
     }
 
@@ -394,13 +411,14 @@ public sealed class World : IDisposable
     internal void RefreshComponent(Component c)
     {
         if (c.destroyed || c.Owner.world != this) return;
-        if (c.Owner.activeInHierarchy && !c.created)
+        bool alive = c.Owner.activeInHierarchy && !c.Owner.tearingDown;
+        if (alive && !c.created)
         {
             c.created = true;
             if (OverridesUpdate(c.GetType())) updatables.Add(c);
             Call(c, static x => x.OnCreate(), "OnCreate");
         }
-        bool shouldBeOn = c.enabled && c.Owner.activeInHierarchy && !c.destroyed && c.created;
+        bool shouldBeOn = c.enabled && alive && c.created;
         if (shouldBeOn && !c.wasEnabledActive)
         {
             c.wasEnabledActive = true;

@@ -160,6 +160,110 @@ public class LifecycleTests : IDisposable
         Assert.Equal("a.Pause a.Resume", Recorder.Take());
     }
 
+    [Fact]
+    public void Later_siblings_still_activate_when_an_earlier_one_moves_away_during_its_enable()
+    {
+        var shelf = SceneObject.CreateDetached("Shelf");
+        shelf.SetActive(false);
+        var elsewhere = new SceneObject("Elsewhere");
+        var first = SceneObject.CreateDetached("First", shelf);
+        var second = SceneObject.CreateDetached("Second", shelf);
+        Recorder.On(first, "first").onEnable = self => self.Owner.SetParent(elsewhere);
+        Recorder.On(second, "second");
+        host.World.Attach(shelf);
+
+        shelf.SetActive(true);
+        Assert.Equal("first.Create first.Enable second.Create second.Enable", Recorder.Take());
+        Assert.True(second.ActiveInHierarchy);
+        Assert.Same(elsewhere, first.Parent);
+    }
+
+    sealed class Reviver : Component
+    {
+        public Component? reenable;
+        public SceneObject? spawnUnder;
+
+        protected internal override void OnDisable()
+        {
+            if (reenable != null) reenable.enabled = true;
+        }
+
+        protected internal override void OnDestroy()
+        {
+            if (spawnUnder == null) return;
+            Recorder.On(SceneObject.CreateChild("Spawned", spawnUnder), "spawned");
+            Recorder.On(spawnUnder, "added");
+        }
+    }
+
+    [Fact]
+    public void Nothing_comes_back_to_life_while_a_destroyed_object_is_torn_down()
+    {
+        var obj = new SceneObject("Dying");
+        var sleeper = Recorder.On(obj, "sleeper");
+        sleeper.enabled = false;
+        var reviver = obj.AddComponent<Reviver>();
+        reviver.reenable = sleeper;
+        reviver.spawnUnder = obj;
+        host.Step();
+        Recorder.Take();
+
+        host.World.Destroy(obj);
+        host.Step();
+        // The sleeper was created but never enabled: it is destroyed without an enable or disable moment.
+        Assert.Equal("sleeper.Destroy", Recorder.Take());
+        Assert.Empty(host.World.Roots.Where(r => r.Name == "Dying"));
+    }
+
+    [Fact]
+    public void A_child_moved_out_of_a_parent_whose_destroy_was_requested_goes_with_it_at_the_end_of_the_frame()
+    {
+        var parent = new SceneObject("P");
+        var child = SceneObject.CreateChild("C", parent);
+        Recorder.On(child, "c");
+        host.Step();
+        Recorder.Take();
+
+        host.World.Destroy(parent);
+        child.SetParent(null);
+        Assert.True(child.IsDestroyed);
+        host.Step();
+        Assert.Equal("c.Disable c.Destroy", Recorder.Take());
+        Assert.False(child.IsLive);
+        Assert.DoesNotContain(child, host.World.Roots);
+    }
+
+    [Fact]
+    public void An_object_moved_under_a_parent_whose_destroy_was_requested_is_no_longer_found_and_goes_with_it()
+    {
+        var parent = new SceneObject("P");
+        var mover = new SceneObject("Mover");
+        Recorder.On(mover, "m");
+        host.Step();
+        Recorder.Take();
+
+        host.World.Destroy(parent);
+        mover.SetParent(parent);
+        Assert.Null(host.World.Find("Mover"));
+        host.Step();
+        Assert.Equal("m.Disable m.Destroy", Recorder.Take());
+    }
+
+    [Fact]
+    public void A_throwing_scene_loaded_listener_is_logged_and_the_frame_goes_on()
+    {
+        host.World.Scenes.Register("Room", _ => new SceneObject("Lamp"));
+        host.World.Scenes.SceneLoaded += _ => throw new InvalidOperationException("listener broke");
+        bool laterListenerRan = false;
+        host.World.Scenes.SceneLoaded += _ => laterListenerRan = true;
+
+        host.World.Scenes.LoadScene("Room");
+        host.Step();
+        Assert.NotNull(host.Find("Lamp"));
+        Assert.True(laterListenerRan);
+        Assert.Contains(host.LogSink.Errors, e => e.Message.Contains("listener broke"));
+    }
+
     sealed class Thrower : Component
     {
         protected internal override void OnUpdate() => throw new InvalidOperationException("broken piece");

@@ -100,4 +100,27 @@ public class SchedulerTests : IDisposable
         host.Step(5);
         Assert.Equal(1, ran);
     }
+
+    sealed class Blinker : Component
+    {
+        public int blinks;
+        protected internal override void OnCreate() => Invoke(nameof(_Blink), 0.1f);
+        void _Blink()
+        {
+            blinks++;
+            Invoke(nameof(_Blink), 0.1f);
+        }
+    }
+
+    [Fact]
+    public void Repeating_delayed_steps_allocate_nothing_once_running()
+    {
+        var blinkers = Enumerable.Range(0, 50).Select(i => new SceneObject("Lamp" + i).AddComponent<Blinker>()).ToList();
+        host.Step(50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(blinkers, b => Assert.Equal(250, b.blinks));
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated over 200 frames of 50 blinking lamps");
+    }
 }
