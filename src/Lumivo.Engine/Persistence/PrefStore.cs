@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -18,6 +19,8 @@ public sealed class PrefStore
     readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     readonly string? file;
     bool dirty;
+    bool writable = true;   // false when writing could destroy a damaged file's evidence, or there is no folder
+    bool failing;           // the last write failed; said once, until a write lands again
 
     /// <summary>The file written, or null for a store kept in memory only.</summary>
     public string? FilePath => file;
@@ -28,8 +31,17 @@ public sealed class PrefStore
     PrefStore(string? folder)
     {
         if (folder == null) return;
-        Directory.CreateDirectory(folder);
         file = System.IO.Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            writable = false;
+            Log.Error($"Saved data folder {folder} cannot be used ({ex.Message}); saved data stays in memory this session");
+            return;
+        }
         Load();
     }
 
@@ -92,10 +104,13 @@ public sealed class PrefStore
         if (dirty) Flush();
     }
 
-    /// <summary>Writes now if anything changed. A failed write keeps the values in memory and tries again later.</summary>
+    /// <summary>
+    /// Writes now if anything changed. A failed write keeps the values in memory and is tried again at the end of
+    /// the next frame and on pause and quit; the failure is logged once, not every frame.
+    /// </summary>
     public void Flush()
     {
-        if (!dirty || file == null) return;
+        if (!dirty || file == null || !writable) return;
         var temp = file + ".tmp";
         try
         {
@@ -108,10 +123,13 @@ public sealed class PrefStore
             File.Move(temp, file, overwrite: true);
             dirty = false;
             WriteCount++;
+            if (failing) Log.Info($"Saved data written to {file} again");
+            failing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Saved data could not be written to {file}: {ex.Message}");
+            if (!failing) Log.Error($"Saved data could not be written to {file}: {ex.Message}");
+            failing = true;
         }
     }
 
@@ -120,7 +138,8 @@ public sealed class PrefStore
         var root = new JsonObject
         {
             ["ints"] = ToObject(ints, v => JsonValue.Create(v)),
-            ["floats"] = ToObject(floats, v => JsonValue.Create(v)),
+            // JSON has no NaN or infinities; they are written by name, as .NET spells them.
+            ["floats"] = ToObject(floats, v => float.IsFinite(v) ? JsonValue.Create(v) : JsonValue.Create(v.ToString(CultureInfo.InvariantCulture))),
             ["texts"] = ToObject(texts, v => JsonValue.Create(v)),
         };
         return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions
@@ -146,23 +165,43 @@ public sealed class PrefStore
             Log.Warning($"Ignoring unfinished save {temp}");
             TryDelete(temp);
         }
+        if (Directory.Exists(file))
+        {
+            var folderAside = MoveAside();
+            Log.Error($"Saved data {file} is a folder, not a file; kept as {folderAside ?? "it is"}, starting from defaults");
+            return;
+        }
         if (!File.Exists(file)) return;
         try
         {
             var node = JsonNode.Parse(File.ReadAllBytes(file!)) as JsonObject
                 ?? throw new JsonException("the top level is not an object");
             Read(node, "ints", n => n.GetValue<int>(), ints);
-            Read(node, "floats", n => n.GetValue<float>(), floats);
+            Read(node, "floats", ReadFloat, floats);
             Read(node, "texts", n => n.GetValue<string>(), texts);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or IOException
+                                       or UnauthorizedAccessException or ArgumentException)
         {
+            // ArgumentException: one key written twice.
             ints.Clear();
             floats.Clear();
             texts.Clear();
             var aside = MoveAside();
-            Log.Error($"Saved data in {file} is damaged ({ex.Message}); kept as {aside}, starting from defaults");
+            Log.Error($"Saved data in {file} is damaged ({ex.Message}); kept as {aside ?? "it is"}, starting from defaults");
         }
+    }
+
+    static float ReadFloat(JsonNode node)
+    {
+        if (node.GetValueKind() != JsonValueKind.String) return node.GetValue<float>();
+        return node.GetValue<string>() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            var other => throw new FormatException($"'{other}' is not a float"),
+        };
     }
 
     static void Read<T>(JsonObject root, string section, Func<JsonNode, T> convert, Dictionary<string, T> into)
@@ -172,14 +211,25 @@ public sealed class PrefStore
             if (value != null) into[key] = convert(value);
     }
 
-    string MoveAside()
+    /// <summary>Renames the damaged file (or folder) out of the way; null when that failed.</summary>
+    string? MoveAside()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{file}.damaged-{stamp}";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{file}.damaged-{stamp}-{n}";
-        try { File.Move(file!, aside); }
-        catch (IOException ex) { Log.Error($"Could not move damaged save aside: {ex.Message}"); }
-        return aside;
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{file}.damaged-{stamp}-{n}";
+        try
+        {
+            if (Directory.Exists(file)) Directory.Move(file!, aside);
+            else File.Move(file!, aside);
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would replace the evidence: this session keeps its saved data in memory.
+            writable = false;
+            Log.Error($"Could not move damaged save {file} aside ({ex.Message}); saved data stays in memory this session");
+            return null;
+        }
     }
 
     static void TryDelete(string path)

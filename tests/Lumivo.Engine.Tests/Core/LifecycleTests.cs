@@ -212,7 +212,7 @@ public class LifecycleTests : IDisposable
         host.Step();
         // The sleeper was created but never enabled: it is destroyed without an enable or disable moment.
         Assert.Equal("sleeper.Destroy", Recorder.Take());
-        Assert.Empty(host.World.Roots.Where(r => r.Name == "Dying"));
+        Assert.DoesNotContain(host.World.Roots, r => r.Name == "Dying");
     }
 
     [Fact]

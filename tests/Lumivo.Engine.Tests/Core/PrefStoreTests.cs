@@ -13,6 +13,7 @@ public class PrefStoreTests : IDisposable
     {
         Log.RemoveSink(log);
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        if (File.Exists(folder)) File.Delete(folder);
     }
 
     [Theory]
@@ -54,6 +55,9 @@ public class PrefStoreTests : IDisposable
     [InlineData("garbage \u0000\u0001")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": {\"a\": \"not a number\"}}")]
+    [InlineData("{\"ints\": {\"a\": 99999999999}}")]   // beyond a 32-bit integer
+    [InlineData("{\"ints\": {\"a\": 1, \"a\": 2}}")]  // one key twice
+    [InlineData("{\"floats\": {\"a\": \"1.5\"}}")]
     public void A_damaged_file_is_moved_aside_logged_and_defaults_are_used(string content)
     {
         Directory.CreateDirectory(folder);
@@ -113,5 +117,69 @@ public class PrefStoreTests : IDisposable
         host.Step(3);
         Assert.Equal(1, host.Prefs.WriteCount);
         Assert.Equal("true", PrefStore.Open(folder).GetString("muteBGM"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Floats_that_are_not_finite_are_written_at_the_end_of_the_frame_and_read_back(float value)
+    {
+        using (var host = new Headless.HeadlessHost(dataFolder: folder))
+        {
+            host.Prefs.SetFloat("gauge", value);
+            host.Prefs.SetInt("clearMaxLevel", 3);
+            host.Step();
+            Assert.Equal(1, host.Prefs.WriteCount);
+        }
+        var reopened = PrefStore.Open(folder);
+        Assert.Equal(value, reopened.GetFloat("gauge"));
+        Assert.Equal(3, reopened.GetInt("clearMaxLevel"));
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_should_be_is_moved_aside_and_saving_goes_on()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, PrefStore.FileName, "inside"));
+        var store = PrefStore.Open(folder);
+        Assert.Contains(log.Errors, e => e.Message.Contains(PrefStore.FileName));
+        store.SetInt("a", 4);
+        store.Flush();
+        Assert.Equal(4, PrefStore.Open(folder).GetInt("a"));
+        var aside = Assert.Single(Directory.GetDirectories(folder, PrefStore.FileName + ".damaged-*"));
+        Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
+    }
+
+    [Fact]
+    public void A_write_that_keeps_failing_is_logged_once_keeps_the_values_and_lands_once_the_folder_is_usable()
+    {
+        using var host = new Headless.HeadlessHost(dataFolder: folder);
+        var blocker = Path.Combine(folder, PrefStore.FileName + ".tmp");
+        Directory.CreateDirectory(blocker);   // the temporary file cannot be made
+        for (int level = 1; level <= 5; level++)
+        {
+            host.Prefs.SetInt("clearMaxLevel", level);
+            host.Step();
+        }
+        host.Step(5);
+        Assert.Single(host.LogSink.Errors);
+        Assert.Contains(folder, host.LogSink.Errors.Single().Message);
+        Assert.Equal(5, host.Prefs.GetInt("clearMaxLevel"));
+
+        Directory.Delete(blocker);
+        host.World.Pause(true);
+        Assert.Equal(5, PrefStore.Open(folder).GetInt("clearMaxLevel"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_keeps_saved_data_in_memory_and_says_so()
+    {
+        File.WriteAllText(folder, "a file where the folder should be");
+        var store = PrefStore.Open(folder);
+        store.SetInt("a", 1);
+        store.Flush();
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Contains(log.Errors, e => e.Message.Contains(folder));
+        Assert.Equal("a file where the folder should be", File.ReadAllText(folder));
     }
 }
