@@ -29,7 +29,7 @@ public sealed class ResourceStore
 
     public T? Load<T>(string path) where T : class
     {
-        if (!kinds.TryGetValue(typeof(T), out var kind)) return null;
+        if (string.IsNullOrEmpty(path) || !kinds.TryGetValue(typeof(T), out var kind)) return null;
         var key = (typeof(T), path);
         if (cache.TryGetValue(key, out var cached)) return (T?)cached;
         var file = Locate(path, kind);

@@ -26,24 +26,28 @@ public sealed partial class Sprite : Asset
         {
             if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
+                // The signature, then the IHDR chunk with width and height (big-endian).
                 Span<byte> header = stackalloc byte[24];
                 using var stream = System.IO.File.OpenRead(file);
-                if (stream.Read(header) < 24) return null;
-                int w = (header[16] << 24) | (header[17] << 16) | (header[18] << 8) | header[19];
-                int h = (header[20] << 24) | (header[21] << 16) | (header[22] << 8) | header[23];
+                if (stream.ReadAtLeast(header, 24, throwOnEndOfStream: false) < 24 || !header[..8].SequenceEqual(PngSignature) ||
+                    !header[12..16].SequenceEqual("IHDR"u8))
+                    return Unreadable(path, "not a PNG file");
+                uint w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[16..]);
+                uint h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
+                if (w == 0 || h == 0 || w > int.MaxValue || h > int.MaxValue) return Unreadable(path, "no picture size");
                 return new Sprite(path, file, w, h);
             }
             var text = System.IO.File.ReadAllText(file);
             var svgTag = SvgTag().Match(text);
-            if (!svgTag.Success) return null;
+            if (!svgTag.Success) return Unreadable(path, "no svg element");
             var tag = svgTag.Value;
             float? width = ReadLength(tag, "width"), height = ReadLength(tag, "height");
             if (width == null || height == null)
             {
                 var viewBox = ViewBox().Match(tag);
-                if (!viewBox.Success) return null;
+                if (!viewBox.Success) return Unreadable(path, "no width, height or viewBox");
                 var parts = viewBox.Groups[1].Value.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length != 4) return null;
+                if (parts.Length != 4) return Unreadable(path, "a viewBox needs four numbers");
                 width ??= float.Parse(parts[2], CultureInfo.InvariantCulture);
                 height ??= float.Parse(parts[3], CultureInfo.InvariantCulture);
             }
@@ -54,6 +58,14 @@ public sealed partial class Sprite : Asset
             Log.Error($"{path}: unreadable picture ({ex.Message})");
             return null;
         }
+    }
+
+    static ReadOnlySpan<byte> PngSignature => new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
+
+    static Sprite? Unreadable(string path, string why)
+    {
+        Log.Error($"{path}: unreadable picture ({why})");
+        return null;
     }
 
     static float? ReadLength(string tag, string attribute)

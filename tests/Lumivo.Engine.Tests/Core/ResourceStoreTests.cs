@@ -47,4 +47,30 @@ public class ResourceStoreTests : IDisposable
         Assert.Null(store.Load<AudioClip>("Stages/StageInfo"));
         Assert.Null(store.Load<TextAsset>("Sprites/heart"));
     }
+
+    [Fact]
+    public void A_missing_path_gives_none()
+    {
+        var store = new ResourceStore(root);
+        Assert.Null(store.Load<Sprite>(null!));
+        Assert.Null(store.Load<Sprite>(""));
+    }
+
+    [Fact]
+    public void A_png_that_is_not_one_gives_none_with_a_log_line()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "Sprites", "fake.png"), "<svg>this is not a PNG at all, only text</svg>");
+            var store = new ResourceStore(root);
+            Assert.Null(store.Load<Sprite>("Sprites/fake"));
+            Assert.Contains(log.Errors, e => e.Message.StartsWith("Sprites/fake"));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
 }
