@@ -53,6 +53,11 @@ public sealed class AudioSource : Component
     /// <summary>Plays <paramref name="oneShot"/> once, overlapping whatever plays.</summary>
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
+        if (oneShot == null)
+        {
+            Log.Warning($"{Owner.Path}: a one-shot with no clip plays nothing");
+            return;
+        }
         oneShots.RemoveAll(s => !World.Audio.IsPlaying(s.voice));
         oneShots.Add((World.Audio.Play(oneShot, false, EffectiveVolume(volumeScale)), volumeScale));
     }

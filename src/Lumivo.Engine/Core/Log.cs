@@ -34,8 +34,12 @@ public static class Log
         var entry = new LogEntry(level, message, world?.Time.TotalTime ?? 0, world?.Time.FrameCount ?? 0);
         lock (gate)
         {
-            foreach (var sink in sinks)
-                sink.Write(entry);
+            for (int i = 0; i < sinks.Count; i++)
+            {
+                // A sink that cannot write (a full disk under the log file) must not take the game down with it.
+                try { sinks[i].Write(entry); }
+                catch (Exception) { }
+            }
         }
     }
 }

@@ -160,6 +160,27 @@ public class LifecycleTests : IDisposable
         Assert.Equal("a.Pause a.Resume", Recorder.Take());
     }
 
+    sealed class Adder : Component
+    {
+        protected internal override void OnCreate()
+        {
+            Recorder.Journal.Add("adder.Create");
+            Recorder.On(Owner, "added");
+        }
+
+        protected internal override void OnEnable() => Recorder.Journal.Add("adder.Enable");
+        protected internal override void OnStart() => Recorder.Journal.Add("adder.Start");
+    }
+
+    [Fact]
+    public void A_component_added_during_a_creation_moment_is_created_and_enabled_inside_it_and_starts_first()
+    {
+        new SceneObject("Box").AddComponent<Adder>();
+        Assert.Equal("adder.Create added.Create added.Enable adder.Enable", Recorder.Take());
+        host.Step();
+        Assert.Equal("added.Start adder.Start added.Update", Recorder.Take());
+    }
+
     [Fact]
     public void Later_siblings_still_activate_when_an_earlier_one_moves_away_during_its_enable()
     {
