@@ -37,7 +37,7 @@ public sealed class SceneObject
     public bool IsLive => world != null && !destroyed;
     public World? World => world;
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public ChildList Children => new(children);
     public IReadOnlyList<Component> Components => components;
     public int ChildCount => children.Count;
     public SceneObject GetChild(int index) => children[index];
