@@ -23,12 +23,24 @@ static class MemoryBench
         output.WriteLine("| scene | peak resident set (VmHWM) |");
         output.WriteLine("|---|---|");
         long highest = 0;
+        int crashes = 0;
         foreach (var scene in scenes)
         {
             var data = Path.Combine(Path.GetTempPath(), "lumivo-memory-" + Guid.NewGuid().ToString("N"));
             try
             {
-                long peak = RunScene(game, scene, frames, data);
+                long peak = 0;
+                for (int attempt = 1; ; attempt++)
+                {
+                    // A start that dies is reported and tried again, so one crash does not hide the other scenes.
+                    try { peak = RunScene(game, scene, frames, data); break; }
+                    catch (InvalidOperationException ex) when (attempt < 4)
+                    {
+                        crashes++;
+                        Console.Error.WriteLine(ex.Message.Trim());
+                        if (Directory.Exists(data)) Directory.Delete(data, true);
+                    }
+                }
                 highest = Math.Max(highest, peak);
                 output.WriteLine($"| {scene} | {peak / 1024.0:0} MiB |");
             }
@@ -39,6 +51,7 @@ static class MemoryBench
         }
         output.WriteLine();
         output.WriteLine($"Highest: {highest / 1024.0:0} MiB");
+        if (crashes > 0) output.WriteLine($"The game failed to start {crashes} times (runs repeated).");
         output.WriteLine();
         return 0;
     }

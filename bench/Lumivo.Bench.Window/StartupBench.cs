@@ -25,6 +25,7 @@ static partial class StartupBench
         var bareFirst = new List<double>();
         var bareWall = new List<double>();
         var setUp = new List<double>();
+        var crashes = new List<string>();
         var data = Path.Combine(Path.GetTempPath(), "lumivo-bench-" + Environment.ProcessId);
         try
         {
@@ -32,7 +33,16 @@ static partial class StartupBench
             for (int i = -1; i < runs; i++)
             {
                 if (Directory.Exists(data)) Directory.Delete(data, true);
-                var (wall, _) = Launch(game, "--frames", "1", "--mute", "--data-dir", data);
+                double wall;
+                try { (wall, _) = Launch(game, "--frames", "1", "--mute", "--data-dir", data); }
+                catch (InvalidOperationException ex)
+                {
+                    // A start that dies is a finding, not a reason to lose the others: counted and shown.
+                    crashes.Add(ex.Message.Trim());
+                    runs++;
+                    if (crashes.Count > 10) throw;
+                    continue;
+                }
                 var log = File.ReadAllText(Path.Combine(data, "lumivo.log"));
                 var first = FirstFrame(log);
                 var (bareWallMs, bareOut) = Launch(bench, "bare-window");
@@ -49,7 +59,7 @@ static partial class StartupBench
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
 
-        output.WriteLine($"## Cold start to the first presented frame (540x960 window, {runs} runs each, medians)");
+        output.WriteLine($"## Cold start to the first presented frame (540x960 window, {oursFirst.Count} runs each, medians)");
         output.WriteLine();
         output.WriteLine("| program | first frame after process start | process start to exit |");
         output.WriteLine("|---|---|---|");
@@ -57,6 +67,8 @@ static partial class StartupBench
         output.WriteLine($"| bare raylib window, one frame | {Stats.Of(bareFirst).Median:0} ms | {Stats.Of(bareWall).Median:0} ms |");
         output.WriteLine();
         output.WriteLine($"Ratio Lumivo / bare (first frame): {Stats.Of(oursFirst).Median / Stats.Of(bareFirst).Median:0.00}x");
+        if (crashes.Count > 0)
+            output.WriteLine($"The game failed to start {crashes.Count} times (not counted above, runs repeated): {string.Join("; ", crashes.Distinct())}");
         if (setUp.Count > 0)
         {
             double after = Stats.Of(setUp).Median;
