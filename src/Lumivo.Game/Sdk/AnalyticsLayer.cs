@@ -91,8 +91,12 @@ public sealed class AnalyticsLayer : IAnalytics
         });
     }
 
+    /// <summary>How many of the latest events <see cref="Events"/> keeps in memory; the file keeps them all.</summary>
+    public const int RecentEvents = 1000;
+
     void Record(AnalyticsEvent e, JsonObject line)
     {
+        if (events.Count >= RecentEvents) events.RemoveAt(0);
         events.Add(e);
         line["gameTime"] = Math.Round(layers.World.Time.TotalTime, 3);
         line["utc"] = DateTime.UtcNow.ToString("O");

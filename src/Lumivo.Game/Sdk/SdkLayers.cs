@@ -25,7 +25,7 @@ public sealed class SdkLayers
     public AttributionLayer AttributionLayer { get; }
     public IAttribution Attribution => AttributionLayer;
 
-    /// <summary>Every SDK call in order ("social.initialize", "analytics.initialize", ...), for tests and tools.</summary>
+    /// <summary>The latest SDK calls in order ("social.initialize", "analytics.initialize", ...), for tests and tools.</summary>
     public IReadOnlyList<string> Calls => calls;
 
     SdkLayers(World world)
@@ -56,7 +56,14 @@ public sealed class SdkLayers
     /// <summary>The layers of the current world.</summary>
     public static SdkLayers Current => For(World.Current);
 
-    internal void Record(string call) => calls.Add(call);
+    /// <summary>How many of the latest calls <see cref="Calls"/> keeps: a long session must not grow without end.</summary>
+    public const int RecentCalls = 1000;
+
+    internal void Record(string call)
+    {
+        if (calls.Count >= RecentCalls) calls.RemoveAt(0);
+        calls.Add(call);
+    }
 
     /// <summary>Delivers an SDK callback on the main thread, in a later delayed-step pass of the frame loop.</summary>
     internal void Post(Action callback, float delay, string label) =>

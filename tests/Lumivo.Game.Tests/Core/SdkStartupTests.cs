@@ -120,6 +120,18 @@ public class SdkStartupTests
     }
 
     [Fact]
+    public void A_long_session_keeps_only_the_latest_calls_and_events_in_memory()
+    {
+        using var game = new GameTestHost();
+        game.StartAds();
+        for (int i = 0; i < AnalyticsLayer.RecentEvents + 50; i++)
+            GlobalManager.instance.SendPlayLog(GlobalManager.PLAY_START, i % 100);
+        Assert.Equal(AnalyticsLayer.RecentEvents, game.Analytics.Events.Count);
+        Assert.Equal("stage49_play", game.Analytics.Events[^1].Name);
+        Assert.True(game.Sdk.Calls.Count <= SdkLayers.RecentCalls);
+    }
+
+    [Fact]
     public void Keys_never_reach_the_log()
     {
         using var game = new GameTestHost(platform: RuntimePlatform.IPhonePlayer);
