@@ -8,7 +8,7 @@ namespace Lumivo.Engine.Data;
 /// public instance methods declared on a registered component class or its registered base classes (never on
 /// <see cref="Component"/> itself), taking nothing or one argument of a supported kind; public property setters of
 /// those classes; "Type.enabled" for every component class; and a short list of engine operations on
-/// <see cref="SceneObject"/> (SetActive, Destroy, DestroyAfter). Static and generic methods, getters and
+/// <see cref="SceneObject"/> (SetActive, Destroy, DestroyAfter, SetSiblingIndex). Static and generic methods, getters and
 /// ref/out parameters are never bindable. Each operation is built once into a direct call.
 /// </summary>
 public static class OperationCatalog
@@ -25,6 +25,9 @@ public static class OperationCatalog
             static (target, _) => DestroyObject((SceneObject)target, 0f)) },
         ["DestroyAfter"] = new[] { new Operation("SceneObject.DestroyAfter", typeof(SceneObject), typeof(float),
             static (target, argument) => DestroyObject((SceneObject)target, (float)argument!)) },
+        // UI draws in child order: a strip added to a template's panel can be moved under the panels it must not cover.
+        ["SetSiblingIndex"] = new[] { new Operation("SceneObject.SetSiblingIndex", typeof(SceneObject), typeof(int),
+            static (target, argument) => ((SceneObject)target).SetSiblingIndex((int)argument!)) },
     };
 
     /// <summary>

@@ -83,6 +83,9 @@ public sealed class BindingTests
                         - { target: Probe, call: DataProbe.enabled, arg: false }
                         - { target: Old, call: SceneObject.Destroy }
                         - { target: Later, call: SceneObject.DestroyAfter, arg: 0.5 }
+                        - { target: Shelf/Last, call: SceneObject.SetSiblingIndex, arg: 0 }
+              - name: Shelf
+                children: [ { name: First }, { name: Last } ]
               - name: Lamp
               - name: Probe
                 components: [ DataProbe ]
@@ -96,6 +99,7 @@ public sealed class BindingTests
         Assert.False(host.World.Roots.Single(r => r.Name == "Probe").GetComponent<DataProbe>()!.enabled);
         Assert.Null(host.Find("Old"));
         Assert.NotNull(host.Find("Later"));
+        Assert.Equal("Last", host.Find("Shelf")!.GetChild(0).Name);
         host.Run(0.6f);
         Assert.Null(host.Find("Later"));
     }
@@ -114,9 +118,9 @@ public sealed class BindingTests
     [InlineData("Lumivo.Engine.Component.DestroySelf",
         "'Lumivo.Engine.Component.DestroySelf' is declared on Component itself; data may call only operations of component classes and SceneObject")]
     [InlineData("SceneObject.AddComponent",
-        "SceneObject has no operation 'AddComponent' that data can call (SceneObject offers Destroy, DestroyAfter, SetActive)")]
+        "SceneObject has no operation 'AddComponent' that data can call (SceneObject offers Destroy, DestroyAfter, SetActive, SetSiblingIndex)")]
     [InlineData("SceneObject.SetParent",
-        "SceneObject has no operation 'SetParent' that data can call (SceneObject offers Destroy, DestroyAfter, SetActive)")]
+        "SceneObject has no operation 'SetParent' that data can call (SceneObject offers Destroy, DestroyAfter, SetActive, SetSiblingIndex)")]
     [InlineData("DataProbe.Invoke",
         "DataProbe has no operation 'Invoke' that data can call ('Invoke' belongs to Component itself, which data cannot call)")]
     [InlineData("DataProbe.GetComponent",
