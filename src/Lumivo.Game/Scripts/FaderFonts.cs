@@ -22,6 +22,12 @@ public class FaderFonts : Component
         str = text.text ?? "";
     }
 
+    /// <summary>
+    /// Shows the rest of the text on the next frame, which then ends the reveal as usual (sound, end event,
+    /// disabled): a reader who taps while it types should not have to wait.
+    /// </summary>
+    public void Complete() => timeCount = Math.Max(timeCount, Typewriter.EndTime(str, atTime));
+
     protected override void OnUpdate()
     {
         if (text != null) Typewriter.Step(this, text, str, atTime, ref timeCount, ref preIndex, textSE, endEve);

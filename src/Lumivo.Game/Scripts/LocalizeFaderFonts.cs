@@ -32,6 +32,12 @@ public class LocalizeFaderFonts : Component
         str2 = text.text ?? "";
     }
 
+    /// <summary>
+    /// Shows the rest of the text on the next frame, which then ends the reveal as usual (sound, end event,
+    /// disabled): a reader who taps while it types should not have to wait.
+    /// </summary>
+    public void Complete() => timeCount = Math.Max(timeCount, Typewriter.EndTime(str2, atTime));
+
     protected override void OnUpdate()
     {
         if (text != null) Typewriter.Step(this, text, str2, atTime, ref timeCount, ref preIndex, textSE, endEve);

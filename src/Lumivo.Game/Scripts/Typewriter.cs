@@ -6,6 +6,9 @@ using Lumivo.Engine;
 /// </summary>
 internal static class Typewriter
 {
+    /// <summary>The running time at which the whole of <paramref name="full"/> shows (a reader's tap skips ahead to it).</summary>
+    public static float EndTime(string full, float atTime) => atTime > 0f ? full.Length * atTime : 0f;
+
     /// <summary>
     /// Shows as many characters of <paramref name="full"/> as the running time allows, with one sound when that
     /// number changed. On the step that shows the whole text fires <paramref name="endEve"/>, then disables

@@ -48,6 +48,22 @@ public class TypewriterTests : IDisposable
     }
 
     [Fact]
+    public void A_reader_who_taps_gets_the_rest_at_once_and_the_reveal_ends_as_usual()
+    {
+        var fader = Make("hello there");
+        var text = fader.Owner.GetComponent<Text>()!;
+        host.Step(2);
+        Assert.Equal("he", text.text);
+
+        fader.Complete();
+        host.Step();
+        Assert.Equal(("hello there", 3, 1, false), (text.text, Sounds, ends, fader.enabled));
+        fader.Complete();   // after the end: nothing more happens
+        host.Step();
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
     public void A_first_frame_of_0_35_seconds_shows_three_characters_with_one_sound()
     {
         host.World.Time.FixedStep = 0.35f;
