@@ -9,6 +9,8 @@ namespace Lumivo.Engine;
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     const float PressedScale = 0.94f;
+    /// <summary>Controls this big (a backdrop that closes a panel) are not squashed: the whole panel would jump.</summary>
+    const float LargestSquashedSide = 700f;
 
     public bool interactable = true;
     public SceneEvent onClick = new();
@@ -33,7 +35,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (!interactable || pressed) return;
         pressed = true;
         restScale = Owner.LocalScale;
-        Owner.LocalScale = restScale * PressedScale;
+        if (Squashes) Owner.LocalScale = restScale * PressedScale;
         ApplyState();
     }
 
@@ -49,6 +51,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (interactable && IsActiveAndEnabled) onClick.Invoke();
     }
+
+    bool Squashes => Owner.GetComponent<RectTransform>() is not { } rect ||
+        Math.Min(rect.RectSize.X, rect.RectSize.Y) <= LargestSquashedSide;
 
     void Release()
     {

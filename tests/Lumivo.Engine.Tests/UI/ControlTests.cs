@@ -49,6 +49,18 @@ public class ControlTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_sized_backdrop_button_tints_but_does_not_squash_its_panel()
+    {
+        var obj = UiFixture.Element(UiFixture.Canvas("Canvas"), "Backdrop", Centre, new Vector2(1080, 1920));
+        var button = obj.AddComponent<Button>();
+
+        host.PointerDown(Centre);
+        Assert.Equal(button.pressedColor, obj.GetComponent<Image>()!.StateTint);
+        Assert.Equal(Vector3.One, obj.LocalScale);
+        host.PointerUp(Centre);
+    }
+
+    [Fact]
     public void A_button_under_a_disabled_image_cannot_be_reached()
     {
         var button = MakeButton(UiFixture.Canvas("Canvas"), interactable: true);
