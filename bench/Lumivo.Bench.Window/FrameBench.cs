@@ -21,19 +21,10 @@ static class FrameBench
 
     public static void Run(TextWriter output)
     {
-        var assets = ResourceStore.FindAssetsFolder() ?? throw new InvalidOperationException("no assets folder");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);   // no vsync: measure work, not waiting
-        Raylib.InitWindow(540, 960, "Lumivo bench");
-        Raylib.SetTargetFPS(0);
-
-        var audio = RaylibAudioDevice.Open(mute: true);
-        var world = new World(PrefStore.InMemory(), new ResourceStore(assets), new DesktopPlatform(SystemLanguage.English), audio);
-        world.Time.FixedStep = 1f / 60f;
-        world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        using var window = new BenchWindow();
+        var (world, audio, renderer, assets) = (window.World, window.Audio, window.Renderer, window.Assets);
         world.Scenes.Register("Bench", w => BenchScene.Build(w));
         world.Scenes.LoadNow("Bench");
-        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
         var list = new DrawList();
 
         // Sized up front: a growing list would count as the frame's allocation.
@@ -119,10 +110,6 @@ static class FrameBench
         output.WriteLine($"Draw list: {spriteCommands} sprite and {textCommands} text commands; rasterized during the measured frames: {renderer.Sprites.RasterCount - rastersBefore} pictures, {renderer.Texts.RasterCount - textsBefore} texts; managed allocation {allocated / (double)Frames:0} bytes per frame");
         output.WriteLine();
 
-        renderer.Dispose();
-        audio.Dispose();
-        world.Dispose();
-        Raylib.CloseWindow();
     }
 
     struct BareItem

@@ -24,19 +24,10 @@ static class SceneFrameBench
 
     public static void Run(TextWriter output, string? sceneName, bool trace = false)
     {
-        var assets = ResourceStore.FindAssetsFolder() ?? throw new InvalidOperationException("no assets folder");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);   // no vsync: measure work, not waiting
-        Raylib.InitWindow(540, 960, "Lumivo bench");
-        Raylib.SetTargetFPS(0);
-
-        var audio = RaylibAudioDevice.Open(mute: true);
-        var world = new World(PrefStore.InMemory(), new ResourceStore(assets), new DesktopPlatform(SystemLanguage.English), audio);
-        world.Time.FixedStep = 1f / 60f;
-        world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        using var window = new BenchWindow();
+        var (world, audio, renderer, assets) = (window.World, window.Audio, window.Renderer, window.Assets);
         SceneData.Install(world);
         GameSetup.Configure(world);
-        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
         var list = new DrawList();
         var errors = new MemoryLogSink();
         Log.AddSink(errors);
@@ -124,10 +115,6 @@ static class SceneFrameBench
         output.WriteLine();
 
         Log.RemoveSink(errors);
-        renderer.Dispose();
-        audio.Dispose();
-        world.Dispose();
-        Raylib.CloseWindow();
     }
 
     /// <summary>Many more frames under the allocation sampler, to name what the frames allocate.</summary>

@@ -24,7 +24,7 @@ public sealed class LaunchOptions
     public string? ScriptFile { get; private set; }
     /// <summary>Seed of the game's random generator; a script gets the seed its recording was made with.</summary>
     public int? Seed { get; private set; }
-    public const int RecordingSeed = 12345;
+    public const int RecordingSeed = Lumivo.Engine.Headless.HeadlessHost.DefaultSeed;
     /// <summary>Frames to run before exiting (fixed 1/60 s steps), or null to play until the window closes.</summary>
     public int? Frames { get; private set; }
     public string? Error { get; private set; }

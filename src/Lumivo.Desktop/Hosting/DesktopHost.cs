@@ -169,15 +169,21 @@ public sealed class DesktopHost
         {
             for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
             {
-                World.Step(ScriptedFrameTime);
-                audio.Update(World.Time.DeltaTime);
-                list.Clear();
-                FrameComposer.Compose(World, list);
+                StepAndCompose(World, audio, list, ScriptedFrameTime);
                 Raylib.BeginDrawing();
                 renderer.Render(list, World.Screen);
                 Raylib.EndDrawing();
             }
         }
+    }
+
+    /// <summary>One frame of the game and its draw list; drawing it is left to the caller (screenshots go in between).</summary>
+    static void StepAndCompose(World world, RaylibAudioDevice audio, DrawList list, float delta)
+    {
+        world.Step(delta);
+        audio.Update(world.Time.DeltaTime);
+        list.Clear();
+        FrameComposer.Compose(world, list);
     }
 
     void LoadFirstScene(World world)
@@ -216,15 +222,12 @@ public sealed class DesktopHost
                 world.Pause(minimized);   // a hidden window is an app in the background
             }
 
-            // ---- update -------------------------------------------------------------------------
+            // ---- update and compose --------------------------------------------------------------
             float delta = (float)clock.Elapsed.TotalSeconds;
             clock.Restart();
-            world.Step(delta);
-            audio.Update(world.Time.DeltaTime);
+            StepAndCompose(world, audio, list, delta);
 
-            // ---- compose and draw ---------------------------------------------------------------
-            list.Clear();
-            FrameComposer.Compose(world, list);
+            // ---- draw ---------------------------------------------------------------------------
             Raylib.BeginDrawing();
             renderer.Render(list, world.Screen);
             frames++;

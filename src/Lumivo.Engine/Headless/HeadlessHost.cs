@@ -9,6 +9,9 @@ namespace Lumivo.Engine.Headless;
 /// </summary>
 public sealed class HeadlessHost : IDisposable, IFrameDriver
 {
+    /// <summary>The seed tests (and so recorded solutions) run with.</summary>
+    public const int DefaultSeed = 12345;
+
     public World World { get; }
     public MemoryLogSink LogSink { get; } = new();
     public HeadlessPlatform Platform { get; }
@@ -20,7 +23,7 @@ public sealed class HeadlessHost : IDisposable, IFrameDriver
     /// <param name="assetsFolder">The assets folder; by default the repository's.</param>
     /// <param name="dataFolder">Where saved data lives; null keeps it in memory.</param>
     public HeadlessHost(float frameTime = 1f / 60f, string? assetsFolder = null, string? dataFolder = null,
-        int screenWidth = 1080, int screenHeight = 1920, int seed = 12345)
+        int screenWidth = 1080, int screenHeight = 1920, int seed = DefaultSeed)
     {
         FrameTime = frameTime;
         Log.AddSink(LogSink);
