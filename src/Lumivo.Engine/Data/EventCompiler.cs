@@ -147,6 +147,13 @@ internal sealed class EventCompiler
     {
         operationName = "";
         var call = Scalar(callNode)?.Trim();
+        // "Velnar.Tween.${motion}": a template may name the operation from its parameters.
+        if (call != null && scope.Arguments != null)
+        {
+            call = values.Fill(call, callNode, scope, $"{label}.call");
+            // Still "${...}": an unbound parameter, the template checked on its own.
+            if (call == null || call.Contains("${", StringComparison.Ordinal)) return null;
+        }
         int dot = call?.LastIndexOf('.') ?? -1;
         if (call == null || dot <= 0 || dot == call.Length - 1)
         {

@@ -132,10 +132,13 @@ internal sealed class ValueCompiler
         return context => plan?.Invoke(context);
     }
 
-    /// <summary>Text with "${name}" parts filled from the instance's arguments (text values only).</summary>
-    ValuePlan? Interpolate(string text, YamlNode node, DataScope scope, string label)
+    ValuePlan? Interpolate(string text, YamlNode node, DataScope scope, string label) =>
+        Fill(text, node, scope, label) is { } filled ? Constant(filled) : null;
+
+    /// <summary>Text with "${name}" parts filled from the instance's arguments (text only); null when one is wrong (reported).</summary>
+    public string? Fill(string text, YamlNode node, DataScope scope, string label)
     {
-        if (scope.Arguments == null || !text.Contains("${", StringComparison.Ordinal)) return Constant(text);
+        if (scope.Arguments == null || !text.Contains("${", StringComparison.Ordinal)) return text;
         var result = new System.Text.StringBuilder();
         int at = 0;
         while (true)
@@ -146,15 +149,21 @@ internal sealed class ValueCompiler
             var name = text[(open + 2)..close];
             result.Append(text, at, open - at);
             if (!scope.Arguments.TryGet(name, out var argument))
-                return Fail(scope, node, label, $"no parameter '{name}' (declare it under 'params:')");
+            {
+                Fail(scope, node, label, $"no parameter '{name}' (declare it under 'params:')");
+                return null;
+            }
             if (!argument.Bound) result.Append(text, open, close + 1 - open);
             else if (Scalar(argument.Value!) is { } part && !IsNull(argument.Value!)) result.Append(part);
             else if (!IsNull(argument.Value!))
-                return Fail(argument.Writer, argument.Value!, label, $"'{name}' is used inside text: expected text, got {Describe(argument.Value!)}");
+            {
+                Fail(argument.Writer, argument.Value!, label, $"'{name}' is used inside text: expected text, got {Describe(argument.Value!)}");
+                return null;
+            }
             at = close + 1;
         }
         result.Append(text, at, text.Length - at);
-        return Constant(result.ToString());
+        return result.ToString();
     }
 
     ValuePlan? Fail(DataScope scope, YamlNode node, string label, string message)
