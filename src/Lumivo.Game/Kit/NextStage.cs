@@ -3,17 +3,18 @@ using Lumivo.Engine;
 namespace Lumivo.Game.Kit;
 
 /// <summary>
-/// Points the scene changer on its object at the stage after this one in the catalogue; the last stage keeps the
-/// changer's own scene (the stage list).
+/// Points <see cref="changer"/> (the clear panel's "Next") at the stage after this one in the catalogue, as the
+/// scene starts; after the last stage it keeps its own scene (the stage list).
 /// </summary>
 public class NextStage : Component
 {
+    public SceneChanger? changer;
+
     protected override void OnCreate()
     {
-        var changer = GetComponent<SceneChanger>();
         if (changer == null)
         {
-            Log.Error($"{Owner.Path}: NextStage needs a SceneChanger on its object");
+            Log.Error($"{Owner.Path}: NextStage has no scene changer to point");
             return;
         }
         if (StageEntry.OfActiveScene(this)?.NextScene is { } next) changer.nextSceneName = next;

@@ -42,10 +42,11 @@ public class Remark : Component, IPointerClickHandler
 
     public bool Typed => typing == null || typing.preIndex >= typing.str2.Length;
 
+    protected override void OnEnable() => HoldBehindAd();
+
     protected override void OnUpdate()
     {
-        bool behindAd = AdShowing();
-        if (typing != null && !Typed) typing.enabled = !behindAd;
+        bool behindAd = HoldBehindAd();
         if (behindAd || lasting || !Typed) return;
         read += Time.deltaTime;
         if (read >= ReadingTime) Hide();
@@ -56,6 +57,16 @@ public class Remark : Component, IPointerClickHandler
     {
         if (typing != null && !Typed) typing.Complete();
         else Hide();
+    }
+
+    /// <summary>Stops the typing while an ad shows (a line not begun stays blank); true while one does.</summary>
+    bool HoldBehindAd()
+    {
+        bool behindAd = AdShowing();
+        if (typing == null || Typed) return behindAd;
+        typing.enabled = !behindAd;
+        if (behindAd && typing.preIndex == 0 && line != null) line.text = "";
+        return behindAd;
     }
 
     bool AdShowing() => World.Find(AdOverlay.ObjectName)?.GetComponent<AdOverlay>() is { IsShowing: true };
