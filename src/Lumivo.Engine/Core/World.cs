@@ -12,6 +12,8 @@ public enum FramePhase
     Early,
     /// <summary>After every-frame steps and delayed steps: tweens and other animation.</summary>
     Late,
+    /// <summary>Last, after the end of the frame's destroys and scene load: what drawing reads is brought up to date.</summary>
+    End,
 }
 
 /// <summary>An engine service stepped once per frame in its phase.</summary>
@@ -38,7 +40,7 @@ public sealed class World : IDisposable
     readonly List<Component> componentDestroyQueue = new();
     readonly Dictionary<FramePhase, List<IFrameSystem>> systems = new()
     {
-        [FramePhase.Input] = new(), [FramePhase.Early] = new(), [FramePhase.Late] = new(),
+        [FramePhase.Input] = new(), [FramePhase.Early] = new(), [FramePhase.Late] = new(), [FramePhase.End] = new(),
     };
     readonly Dictionary<Type, object> sets = new();
     bool updatablesDirty;
@@ -70,6 +72,7 @@ public sealed class World : IDisposable
         AddSystem(FramePhase.Input, Input);
         AddSystem(FramePhase.Early, new EventSystem());
         AddSystem(FramePhase.Late, new TweenRunner());
+        AddSystem(FramePhase.End, new DrawSync());
     }
 
     public void Dispose()
@@ -112,6 +115,7 @@ public sealed class World : IDisposable
         Scheduler.RunDue();
         RunSystems(FramePhase.Late);
         EndOfFrame();
+        RunSystems(FramePhase.End);
     }
 
     void RunSystems(FramePhase phase)
