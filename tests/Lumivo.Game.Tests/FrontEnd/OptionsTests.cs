@@ -2,7 +2,7 @@ using Lumivo.Engine;
 using Lumivo.Game.Settings;
 using Velnar;
 using Xunit;
-using static Lumivo.Game.Tests.FrontEnd.SceneKit;
+using static Lumivo.Game.Tests.SceneKit;
 
 namespace Lumivo.Game.Tests.FrontEnd;
 
