@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Lumivo.Desktop.Tests.Hosting;
 
-/// <summary>Runs the real executable in a virtual X server and looks at the picture it saved.</summary>
+/// <summary>Runs the real executable on an X display (a virtual one where possible) and looks at the picture it saved.</summary>
 public class WindowSmokeTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -34,15 +34,7 @@ public class WindowSmokeTests : IDisposable
 
     (int exitCode, string stdout, string stderr) RunGame(params string[] args)
     {
-        var info = new ProcessStartInfo(XvfbRun.Path!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable(), "--data-dir", Path.Combine(folder, "data") })
-            info.ArgumentList.Add(a);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var info = TestDisplay.Current.StartInfo(new[] { Executable(), "--data-dir", Path.Combine(folder, "data") }.Concat(args));
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -56,7 +48,7 @@ public class WindowSmokeTests : IDisposable
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    [XvfbFact]
+    [WindowFact]
     public void The_window_draws_a_picture_of_its_own_size()
     {
         var shot = Path.Combine(folder, "shot.png");
@@ -76,7 +68,7 @@ public class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "data", "lumivo.log")));
     }
 
-    [XvfbFact]
+    [WindowFact]
     public void A_square_window_shows_bands_beside_the_portrait_picture()
     {
         var shot = Path.Combine(folder, "square.png");
@@ -90,5 +82,15 @@ public class WindowSmokeTests : IDisposable
         Assert.Equal(band, bitmap.GetPixel(790, 400));
         Assert.Equal(band, bitmap.GetPixel(100, 10));
         Assert.NotEqual(band, bitmap.GetPixel(400, 400));
+    }
+
+    [WindowFact]
+    public void A_missing_first_scene_ends_the_game_with_an_error_instead_of_a_stand_in()
+    {
+        var (exitCode, _, _) = RunGame("--scene", "NoSuchScene", "--frames", "5");
+
+        Assert.Equal(1, exitCode);
+        var log = File.ReadAllText(Path.Combine(folder, "data", "lumivo.log"));
+        Assert.Contains("Scene 'NoSuchScene' does not exist", log);
     }
 }
