@@ -30,9 +30,4 @@ return new DesktopHost(options, new GameHooks
 {
     Configure = GameSetup.Configure,
     FirstScene = GameSetup.FirstScene,
-    Letterbox = (camera, uiRoot) =>
-    {
-        camera.AddComponent<CameraStableAspect>();
-        uiRoot.AddComponent<RectScalerWithViewport>();
-    },
 }).Run();
