@@ -34,10 +34,16 @@ public sealed class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? XdgPaths.DataDir());
         FileLogSink? fileLog = null;
         var errors = new ConsoleLogSink { MinimumLevel = LogLevel.Error };
         Log.AddSink(errors);
+        var (chosen, problem) = DataFolder.Choose(options.DataDir);
+        if (chosen is not { } dataDir)
+        {
+            Log.Error(problem ?? "No folder for saved data");
+            Log.RemoveSink(errors);
+            return 1;
+        }
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -68,7 +74,7 @@ public sealed class DesktopHost
     int RunInWindow(string dataDir)
     {
         StartupWarmup.Begin();
-        if (FindAssets() is not { } assets || !OpenWindow()) return 1;
+        if (FindAssets() is not { } assets || !OpenWindow(assets)) return 1;
 
         var audio = RaylibAudioDevice.Open(options.Mute);
         var platform = new DesktopPlatform(options.Language ?? SystemLanguageDetector.Detect());
@@ -98,7 +104,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Opens the resizable window; scripted runs go as fast as they can, others at the display's pace.</summary>
-    bool OpenWindow()
+    bool OpenWindow(string assets)
     {
         if (DisplayProbe.Problem() is { } noDisplay)
         {
@@ -117,6 +123,7 @@ public sealed class DesktopHost
             Log.Error("The window could not be opened (is a display available?)");
             return false;
         }
+        WindowIcon.Apply(assets);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc is the back key, not quit
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         if (!scripted) Raylib.SetTargetFPS(TargetFps);

@@ -50,6 +50,8 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public ScreenInfo Screen { get; } = new();
     public PointerInput Input { get; } = new();
+    /// <summary>Set while a player's tap is being handled.</summary>
+    public PlayerTap Tap { get; } = new();
     public PrefStore Prefs { get; }
     public ResourceStore Resources { get; }
     public IPlatform Platform { get; }
