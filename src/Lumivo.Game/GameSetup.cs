@@ -19,5 +19,6 @@ public static class GameSetup
     {
         RegisterComponents();
         SdkLayers.Install(world);
+        Notices.SceneFailedPanel.Install(world);
     }
 }
