@@ -52,6 +52,23 @@ public sealed class PrefStore
             return;
         }
         Load();
+        if (writable) ProbeWriting();
+    }
+
+    /// <summary>A read-only folder is found at the start, so the game can say at once that nothing will be saved.</summary>
+    void ProbeWriting()
+    {
+        var temp = file + ".tmp";
+        try
+        {
+            using (new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            File.Delete(temp);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            writable = false;
+            Log.Error($"Saved data cannot be written in {folder} ({ex.Message}); progress this session stays in memory");
+        }
     }
 
     public static PrefStore InMemory() => new(null);

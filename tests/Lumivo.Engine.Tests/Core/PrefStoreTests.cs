@@ -257,4 +257,16 @@ public class PrefStoreTests : IDisposable
 
     [Fact]
     public void A_folder_can_be_synced_to_disk() => Assert.True(FolderSync.Flush(Directory.CreateDirectory(folder).FullName));
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_found_at_the_start_and_the_store_runs_in_memory()
+    {
+        if (!Directory.Exists("/proc/self")) return;   // a folder even root cannot write in
+        var store = PrefStore.Open("/proc/self");
+        Assert.False(store.IsSaving);
+        Assert.Contains(log.Errors, e => e.Message.Contains("stays in memory"));
+        store.SetInt("clearMaxLevel", 2);
+        store.Flush();
+        Assert.Equal(2, store.GetInt("clearMaxLevel"));
+    }
 }
