@@ -74,6 +74,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         { AutoFlush = true };
     }
 
+    /// <summary>Adds one line to a log file another process may be writing: one append, so lines never mix; never throws.</summary>
+    public static void AppendLine(string path, string message)
+    {
+        try { File.AppendAllText(path, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} f0 {LogLevel.Warning}: {message}{Environment.NewLine}"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <summary>A line could not be written (the log may have gaps).</summary>
     public bool Failed { get; private set; }
 

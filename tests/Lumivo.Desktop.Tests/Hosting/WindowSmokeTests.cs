@@ -32,7 +32,9 @@ public class WindowSmokeTests : IDisposable
         return dll;
     }
 
-    (int exitCode, string stdout, string stderr) RunGame(params string[] args)
+    (int exitCode, string stdout, string stderr) RunGame(params string[] args) => RunGameIn(Path.Combine(folder, "data"), args);
+
+    (int exitCode, string stdout, string stderr) RunGameIn(string dataDir, params string[] args)
     {
         var info = new ProcessStartInfo(XvfbRun.Path!)
         {
@@ -40,7 +42,7 @@ public class WindowSmokeTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable(), "--data-dir", Path.Combine(folder, "data") })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable(), "--data-dir", dataDir })
             info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
@@ -90,5 +92,23 @@ public class WindowSmokeTests : IDisposable
         Assert.Equal(band, bitmap.GetPixel(790, 400));
         Assert.Equal(band, bitmap.GetPixel(100, 10));
         Assert.NotEqual(band, bitmap.GetPixel(400, 400));
+    }
+
+    [XvfbFact]
+    public void An_unknown_scene_on_the_command_line_is_an_error_with_exit_2()
+    {
+        var (exitCode, _, stderr) = RunGame("--scene", "Nonexistent", "--frames", "5", "--mute");
+        Assert.Equal(2, exitCode);
+        Assert.Contains("Scene 'Nonexistent' does not exist", stderr);
+    }
+
+    [XvfbFact]
+    public void A_data_folder_that_cannot_be_written_still_plays_and_says_progress_was_not_saved()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var (exitCode, _, stderr) = RunGameIn("/proc/self", "--screenshot", shot, "--frames", "30", "--mute");
+        Assert.Equal(Lumivo.Desktop.Hosting.SaveAtExit.NotSavedExitCode, exitCode);   // the title wrote a flag it could not keep
+        Assert.True(File.Exists(shot));
+        Assert.Contains("Progress of this session was kept in memory only", stderr);
     }
 }
