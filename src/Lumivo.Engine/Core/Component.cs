@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -12,12 +13,9 @@ namespace Lumivo.Engine;
 public abstract class Component
 {
     bool isEnabled = true;
-    internal bool created;
-    internal bool started;
-    internal bool startQueued;
-    internal bool destroyRequested;
-    internal bool destroyed;
-    internal bool wasEnabledActive;   // OnEnable delivered and OnDisable not yet
+    internal ComponentPhase phase;    // moved on by the world only
+    internal bool destroyRequested;   // marked for the end-of-frame destroy; the phase still follows its object until then
+    bool reportedMissing;
 
     public SceneObject Owner { get; internal set; } = null!;
 
@@ -38,7 +36,14 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && Owner != null && Owner.ActiveInHierarchy && !IsDestroyed;
 
-    public bool IsDestroyed => destroyRequested || destroyed || (Owner?.IsDestroyed ?? false);
+    public bool IsDestroyed => destroyRequested || phase == ComponentPhase.Destroyed || (Owner?.IsDestroyed ?? false);
+
+    public ComponentPhase Phase => phase;
+
+    /// <summary>Its enable moment was delivered and its disable moment not yet.</summary>
+    internal bool IsOn => phase is ComponentPhase.Enabled or ComponentPhase.Running;
+
+    internal bool HasStarted => phase is ComponentPhase.Running or ComponentPhase.Disabled;
 
     protected World World => Owner.World ?? World.Current;
 
@@ -68,6 +73,24 @@ public abstract class Component
     // ---- helpers ----------------------------------------------------------------------------
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+
+    /// <summary>
+    /// The <typeparamref name="T"/> this component cannot work without, from its own object. When there is none,
+    /// says so in the log (once per component) and answers false; the caller then skips its work.
+    /// </summary>
+    protected bool Require<T>([NotNullWhen(true)] out T? component) where T : class
+    {
+        component = Owner.GetComponent<T>();
+        if (component != null) return true;
+        if (!reportedMissing)
+        {
+            reportedMissing = true;
+            var needed = typeof(T).Name;
+            var article = "AEIOU".Contains(needed[0], StringComparison.Ordinal) ? "an" : "a";
+            Log.Error($"{Owner.Path}: {GetType().Name} needs {article} {needed} on its object");
+        }
+        return false;
+    }
 
     /// <summary>
     /// Schedules this component's own parameterless step <paramref name="stepName"/> after
