@@ -35,7 +35,7 @@ public sealed class DesktopHost
     public int Run()
     {
         FileLogSink? fileLog = null;
-        var errors = new ConsoleLogSink { MinimumLevel = LogLevel.Error };
+        var errors = new ConsoleLogSink(Console.Out, Console.Error) { MinimumLevel = LogLevel.Error };
         Log.AddSink(errors);
         var (chosen, problem) = DataFolder.Choose(options.DataDir);
         if (chosen is not { } dataDir)

@@ -71,20 +71,29 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public void Write(in LogEntry entry) =>
-        writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} f{entry.Frame} {entry.Level}: {entry.Message}");
+        writer.WriteLine($"{WallClock.Now:yyyy-MM-dd HH:mm:ss.fff} f{entry.Frame} {entry.Level}: {entry.Message}");
 
     public void Dispose() => writer.Dispose();
 }
 
-/// <summary>Echoes lines to the console (stderr for errors).</summary>
+/// <summary>Echoes lines to a console's two streams, which the host hands in (errors to the second).</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    readonly TextWriter output;
+    readonly TextWriter errors;
+
+    public ConsoleLogSink(TextWriter output, TextWriter errors)
+    {
+        this.output = output;
+        this.errors = errors;
+    }
+
     public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
 
     public void Write(in LogEntry entry)
     {
         if (entry.Level < MinimumLevel) return;
-        var stream = entry.Level == LogLevel.Error ? Console.Error : Console.Out;
+        var stream = entry.Level == LogLevel.Error ? errors : output;
         stream.WriteLine($"{entry.Level}: {entry.Message}");
     }
 }

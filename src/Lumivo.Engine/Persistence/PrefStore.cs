@@ -125,6 +125,12 @@ public sealed class PrefStore
         }
     }
 
+    static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     byte[] Serialize()
     {
         var root = new JsonObject
@@ -134,11 +140,7 @@ public sealed class PrefStore
             ["floats"] = ToObject(floats, v => float.IsFinite(v) ? JsonValue.Create(v) : JsonValue.Create(v.ToString(CultureInfo.InvariantCulture))),
             ["texts"] = ToObject(texts, v => JsonValue.Create(v)),
         };
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions
-        {
-            WriteIndented = true,
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        });
+        return JsonSerializer.SerializeToUtf8Bytes(root, WriteOptions);
 
         static JsonObject ToObject<T>(Dictionary<string, T> values, Func<T, JsonNode?> convert)
         {
@@ -206,7 +208,7 @@ public sealed class PrefStore
     /// <summary>Renames the damaged file (or folder) out of the way; null when that failed.</summary>
     string? MoveAside()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{file}.damaged-{stamp}";
         for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{file}.damaged-{stamp}-{n}";
         try
