@@ -86,9 +86,9 @@ public sealed class DesktopHost
             if (!LoadFirstScene(world)) return 1;
             if (options.Fullscreen) WindowControls.ToggleFullscreen();
             StartupWarmup.Wait();
-            return options.ScriptFile != null
-                ? PlayScript(options.ScriptFile, world, audio, renderer) ? 0 : 1
-                : Loop(world, platform, audio, renderer);
+            // A played script hands over to the ordinary loop (its frames and screenshot count from there).
+            if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) return 1;
+            return Loop(world, platform, audio, renderer);
         }
         finally
         {

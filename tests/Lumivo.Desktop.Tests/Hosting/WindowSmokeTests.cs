@@ -93,4 +93,17 @@ public class WindowSmokeTests : IDisposable
         var log = File.ReadAllText(Path.Combine(folder, "data", "lumivo.log"));
         Assert.Contains("Scene 'NoSuchScene' does not exist", log);
     }
+
+    [WindowFact]
+    public void A_played_solution_hands_over_to_the_frames_that_take_the_screenshot()
+    {
+        var shot = Path.Combine(folder, "solved.png");
+        var solution = Path.Combine(TestPaths.Repo, "tests", "Lumivo.Game.Tests", "Content", "Solutions", "Stage1.txt");
+        var (exitCode, _, _) = RunGame("--scene", "Stage1", "--script", solution, "--frames", "5", "--screenshot", shot);
+
+        Assert.Equal(0, exitCode);
+        Assert.True(File.Exists(shot), "no screenshot after the script");
+        var log = File.ReadAllText(Path.Combine(folder, "data", "lumivo.log"));
+        Assert.Contains($"Script {solution} played", log);
+    }
 }
