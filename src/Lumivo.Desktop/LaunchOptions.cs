@@ -50,7 +50,8 @@ public sealed class LaunchOptions
                                               the seed recorded solutions are played with in the tests)
           --help                              this text
 
-        check-data                            validate every scene, template and catalogue under assets/
+        check-data                            validate every scene, template, picture, sound, font and
+                                              catalogue under assets/
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
