@@ -102,8 +102,20 @@ public class OptionsTests
         options.OpenBossTwitter();
         review.Done();
         var s = GameSettings.Current;
-        Assert.Equal(new[] { s.MakerAppsUrl, s.MakerContactUrl, s.MakerStaffUrl, s.ReviewUrl }, host.Platform.OpenedUrls);
-        Assert.All(host.Platform.OpenedUrls, url => Assert.NotEmpty(url));
+        // A desktop cannot open the store app's market:// link: the review goes to the store's web page.
+        Assert.Equal(new[] { s.MakerAppsUrl, s.MakerContactUrl, s.MakerStaffUrl, s.StoreUrl }, host.Platform.OpenedUrls);
+        Assert.All(host.Platform.OpenedUrls, url => Assert.True(GameSettingsReader.IsWebLink(url), url));
+    }
+
+    [Theory]
+    [InlineData("market://details?id=a.b", "https://store.example/a.b", "https://app.example/", "https://store.example/a.b")]
+    [InlineData("https://review.example/a.b", "https://store.example/a.b", "", "https://review.example/a.b")]
+    [InlineData("market://details?id=a.b", "", "https://app.example/", "https://app.example/")]
+    [InlineData("market://details?id=a.b", "", "", "")]
+    public void The_review_opens_a_web_page_on_the_desktop(string review, string store, string app, string opened)
+    {
+        var s = new GameSettings { ReviewUrl = review, StoreUrl = store, AppUrl = app };
+        Assert.Equal(opened, s.ReviewWebUrl);
     }
 
     [Fact]
