@@ -41,4 +41,22 @@ public class RaylibAudioDeviceTests
             Assert.False(device.IsPlaying(music));
         }
     }
+
+    [Fact]
+    public void A_paused_device_holds_its_voices_until_resumed()
+    {
+        var (device, _) = Open(mute: true);
+        using (device)
+        {
+            var tap = new ResourceStore(TestPaths.Assets).Load<AudioClip>("Audios/SE/s_tap")!;
+            int voice = device.Play(tap, loop: false, volume: 1);
+            device.SetPaused(true);
+            device.Update(tap.length * 10);
+            Assert.True(device.IsPlaying(voice));
+
+            device.SetPaused(false);
+            device.Update(tap.length + 0.01f);
+            Assert.False(device.IsPlaying(voice));
+        }
+    }
 }
