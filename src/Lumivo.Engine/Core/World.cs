@@ -56,6 +56,7 @@ public sealed class World : IDisposable
     public ResourceStore Resources { get; }
     public IPlatform Platform { get; }
     public IAudioDevice Audio { get; }
+    internal OneShotGate OneShots { get; } = new();
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
