@@ -13,6 +13,11 @@ if (options.Error != null)
     Console.Error.WriteLine(LaunchOptions.Usage);
     return 2;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Lumivo {GameVersion.Text}");
+    return 0;
+}
 if (options.ShowHelp)
 {
     Console.WriteLine(LaunchOptions.Usage);

@@ -21,6 +21,7 @@ public sealed class DesktopHost
     const int TargetFps = 60;
     const float ScriptedFrameTime = 1f / 60f;
     const int MinWindowWidth = 180, MinWindowHeight = 320;
+    const double BackgroundWaitSeconds = 0.05;
 
     readonly LaunchOptions options;
     readonly GameHooks hooks;
@@ -34,9 +35,15 @@ public sealed class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? XdgPaths.DataDir());
         var errors = new ConsoleLogSink { MinimumLevel = LogLevel.Error };
         Log.AddSink(errors);
+        var (chosen, problem) = DataFolder.Choose(options.DataDir);
+        if (chosen is not { } dataDir)
+        {
+            Log.Error(problem ?? "No folder for saved data");
+            Log.RemoveSink(errors);
+            return 1;
+        }
         using var folderLock = DataFolderLock.Acquire(dataDir);
         // A second copy keeps its hands off the first one's log as well as its save.
         var fileLog = folderLock.Access == DataFolderAccess.TakenByAnotherCopy ? null : OpenLog(dataDir);
@@ -80,7 +87,7 @@ public sealed class DesktopHost
     int RunInWindow(string dataDir, DataFolderAccess access)
     {
         StartupWarmup.Begin();
-        if (FindAssets() is not { } assets || !OpenWindow()) return 1;
+        if (FindAssets() is not { } assets || !OpenWindow(assets)) return 1;
 
         var audio = RaylibAudioDevice.Open(options.Mute);
         // A locale that is not one falls back to English as well as to the invariant culture.
@@ -125,7 +132,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Opens the resizable window; scripted runs go as fast as they can, others at the display's pace.</summary>
-    bool OpenWindow()
+    bool OpenWindow(string assets)
     {
         if (DisplayProbe.Problem() is { } noDisplay)
         {
@@ -144,6 +151,7 @@ public sealed class DesktopHost
             Log.Error("The window could not be opened (is a display available?)");
             return false;
         }
+        WindowIcon.Apply(assets);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc is the back key, not quit
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         if (!scripted) Raylib.SetTargetFPS(TargetFps);
@@ -267,15 +275,25 @@ public sealed class DesktopHost
                 world.Screen.Resize(width, height);
             pointer.Poll(world.Input, world.Screen.Width, world.Screen.Height);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackKey.Raise(world);
+            if (Raylib.IsKeyPressed(KeyboardKey.Left)) NavigationKeys.Arrow(world, -1);
+            if (Raylib.IsKeyPressed(KeyboardKey.Right)) NavigationKeys.Arrow(world, +1);
             if (Raylib.IsWindowMinimized() != minimized)
             {
                 minimized = !minimized;
-                world.Pause(minimized);   // a hidden window is an app in the background
+                // A hidden window is an app in the background: sound holds, game time stands still, data is flushed.
+                audio.SetPaused(minimized);
+                world.Pause(minimized);
             }
 
             // ---- update and compose --------------------------------------------------------------
             float delta = (float)clock.Elapsed.TotalSeconds;
             clock.Restart();
+            if (minimized)
+            {
+                Raylib.WaitTime(BackgroundWaitSeconds);   // nothing to show; do not spin
+                Raylib.PollInputEvents();
+                continue;
+            }
             StepAndCompose(world, audio, list, delta);
 
             // ---- draw ---------------------------------------------------------------------------
