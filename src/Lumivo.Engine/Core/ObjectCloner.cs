@@ -71,7 +71,7 @@ public static class ObjectCloner
         if (type.IsValueType) return value;
         if (value is Array array)
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            var copy = Array.CreateInstanceFromArrayType(type, array.Length);
             for (int i = 0; i < array.Length; i++) copy.SetValue(CloneValue(array.GetValue(i), map), i);
             return copy;
         }

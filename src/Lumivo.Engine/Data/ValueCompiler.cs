@@ -86,7 +86,7 @@ internal sealed class ValueCompiler
         if (type == typeof(SceneObject)) return ObjectValue(node, scope, label);
         if (typeof(Component).IsAssignableFrom(type)) return ComponentValue(type, node, scope, label);
         if (type == typeof(SceneEvent)) return events.Compile(node, scope, label);
-        if (type.IsArray && type.GetArrayRank() == 1) return ArrayValue(type.GetElementType()!, node, scope, label);
+        if (type.IsArray && type.GetArrayRank() == 1) return ArrayValue(type, node, scope, label);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return ListValue(type, node, scope, label);
         if (IsRecord(type)) return RecordValue(type, node, scope, label);
@@ -197,13 +197,13 @@ internal sealed class ValueCompiler
         return found;
     }
 
-    ValuePlan? ArrayValue(Type element, YamlNode node, DataScope scope, string label)
+    ValuePlan? ArrayValue(Type arrayType, YamlNode node, DataScope scope, string label)
     {
-        var plans = Elements(element, node, scope, label);
+        var plans = Elements(arrayType.GetElementType()!, node, scope, label);
         if (plans == null) return null;
         return context =>
         {
-            var array = Array.CreateInstance(element, plans.Count);
+            var array = Array.CreateInstanceFromArrayType(arrayType, plans.Count);
             for (int i = 0; i < plans.Count; i++) array.SetValue(plans[i](context), i);
             return array;
         };
