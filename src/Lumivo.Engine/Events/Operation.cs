@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Lumivo.Engine;
 
 /// <summary>
@@ -29,29 +27,5 @@ public sealed class Operation
 
     public void Invoke(object target, object? argument) => invoke(target, argument);
 
-    /// <summary>A direct call of an instance method with no or one parameter, as its class wrote it out at compile time.</summary>
-    public static Operation FromMethod(MethodInfo method, Type targetType)
-    {
-        var parameters = method.GetParameters();
-        if (parameters.Length > 1) throw new ArgumentException($"{method.Name} takes more than one argument");
-        var argument = parameters.Length == 1 ? parameters[0].ParameterType : null;
-        var model = FindModel(method.DeclaringType!, method.Name, argument, isProperty: false)
-            ?? throw new ArgumentException($"{method.DeclaringType!.Name}.{method.Name} is not a bindable method of a public component class");
-        return new Operation($"{targetType.Name}.{method.Name}", targetType, argument, model.Invoke);
-    }
-
-    /// <summary>A direct call of a property's setter.</summary>
-    public static Operation FromSetter(PropertyInfo property, Type targetType)
-    {
-        var model = FindModel(property.DeclaringType!, property.Name, property.PropertyType, isProperty: true)
-            ?? throw new ArgumentException($"{property.Name} has no public setter");
-        return new Operation($"{targetType.Name}.{property.Name}", targetType, property.PropertyType, model.Invoke);
-    }
-
-    static OperationModel? FindModel(Type declaring, string name, Type? argument, bool isProperty)
-    {
-        foreach (var model in TypeModels.Find(declaring)?.Operations ?? Array.Empty<OperationModel>())
-            if (model.Name == name && model.Argument == argument && model.IsProperty == isProperty) return model;
-        return null;
-    }
+    public override string ToString() => ParameterType == null ? Name + "()" : $"{Name}({ParameterType.Name})";
 }
