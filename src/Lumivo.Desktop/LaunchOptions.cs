@@ -54,7 +54,8 @@ public sealed class LaunchOptions
           --version                           the game's version
           --help                              this text
 
-        check-data                            validate every scene, template and catalogue under assets/
+        check-data                            validate every scene, template, picture, sound, font and
+                                              catalogue under assets/
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)

@@ -32,9 +32,11 @@ public class WindowSmokeTests : IDisposable
         return dll;
     }
 
-    (int exitCode, string stdout, string stderr) RunGame(params string[] args)
+    (int exitCode, string stdout, string stderr) RunGame(params string[] args) => RunGameIn(Path.Combine(folder, "data"), args);
+
+    (int exitCode, string stdout, string stderr) RunGameIn(string dataDir, params string[] args)
     {
-        var info = TestDisplay.Current.StartInfo(new[] { Executable(), "--data-dir", Path.Combine(folder, "data") }.Concat(args));
+        var info = TestDisplay.Current.StartInfo(new[] { Executable(), "--data-dir", dataDir }.Concat(args));
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -85,13 +87,34 @@ public class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
-    public void A_missing_first_scene_ends_the_game_with_an_error_instead_of_a_stand_in()
+    public void An_unknown_scene_on_the_command_line_is_an_error_with_exit_2()
     {
-        var (exitCode, _, _) = RunGame("--scene", "NoSuchScene", "--frames", "5");
+        var (exitCode, _, stderr) = RunGame("--scene", "Nonexistent", "--frames", "5", "--mute");
+        Assert.Equal(2, exitCode);
+        Assert.Contains("Scene 'Nonexistent' does not exist", stderr);
+    }
 
-        Assert.Equal(1, exitCode);
-        var log = File.ReadAllText(Path.Combine(folder, "data", "lumivo.log"));
-        Assert.Contains("Scene 'NoSuchScene' does not exist", log);
+    [WindowFact]
+    public void A_data_folder_that_cannot_be_written_still_plays_and_says_progress_was_not_saved()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var (exitCode, _, stderr) = RunGameIn("/proc/self", "--screenshot", shot, "--frames", "30", "--mute");
+        Assert.Equal(Lumivo.Desktop.Hosting.SaveAtExit.NotSavedExitCode, exitCode);   // the title wrote a flag it could not keep
+        Assert.True(File.Exists(shot));
+        Assert.Contains("Progress of this session was kept in memory only", stderr);
+    }
+
+    [WindowFact]
+    public void A_folder_where_the_log_should_be_does_not_stop_the_game()
+    {
+        var dataDir = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(dataDir, "lumivo.log"));
+        var shot = Path.Combine(folder, "shot.png");
+        var (exitCode, _, stderr) = RunGameIn(dataDir, "--screenshot", shot, "--frames", "30", "--mute");
+        Assert.Equal(0, exitCode);   // the save still works; only the log is missing
+        Assert.True(File.Exists(shot));
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")));
+        Assert.Contains("the game goes on without it", stderr);
     }
 
     [WindowFact]
