@@ -25,9 +25,4 @@ return new DesktopHost(options, new GameHooks
 {
     Configure = GameSetup.Configure,
     FirstScene = GameSetup.FirstScene,
-    Letterbox = (camera, uiRoot) =>
-    {
-        camera.AddComponent<CameraStableAspect>();
-        uiRoot.AddComponent<RectScalerWithViewport>();
-    },
 }).Run();

@@ -4,7 +4,7 @@ using Lumivo.Game.Sdk;
 
 namespace Lumivo.Game;
 
-/// <summary>Prepares a world for the game: data registration, the simulated SDKs, the first scene.</summary>
+/// <summary>Prepares a world whose scene data is installed for the game: its components and the simulated SDKs.</summary>
 public static class GameSetup
 {
     public const string FirstScene = "Title";
@@ -15,7 +15,6 @@ public static class GameSetup
     public static void Configure(World world)
     {
         RegisterComponents();
-        SceneData.Install(world);
         SdkLayers.Install(world);
     }
 }

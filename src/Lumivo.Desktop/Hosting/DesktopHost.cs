@@ -68,17 +68,42 @@ public sealed class DesktopHost
     int RunInWindow(string dataDir)
     {
         StartupWarmup.Begin();
-        var assets = ResourceStore.FindAssetsFolder();
-        if (assets == null)
-        {
-            Log.Error($"No assets folder found beside or above {AppContext.BaseDirectory}");
-            return 1;
-        }
+        if (FindAssets() is not { } assets || !OpenWindow()) return 1;
 
+        var audio = RaylibAudioDevice.Open(options.Mute);
+        var platform = new DesktopPlatform(options.Language ?? SystemLanguageDetector.Detect());
+        var world = CreateWorld(assets, dataDir, platform, audio);
+        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
+        try
+        {
+            if (options.Seed is { } seed) GameRandom.Seed(seed);
+            if (!LoadFirstScene(world)) return 1;
+            if (options.Fullscreen) WindowControls.ToggleFullscreen();
+            StartupWarmup.Wait();
+            return options.ScriptFile != null
+                ? PlayScript(options.ScriptFile, world, audio, renderer) ? 0 : 1
+                : Loop(world, platform, audio, renderer);
+        }
+        finally
+        {
+            ShutDown(world, audio, renderer);
+        }
+    }
+
+    static string? FindAssets()
+    {
+        var assets = ResourceStore.FindAssetsFolder();
+        if (assets == null) Log.Error($"No assets folder found beside or above {AppContext.BaseDirectory}");
+        return assets;
+    }
+
+    /// <summary>Opens the resizable window; scripted runs go as fast as they can, others at the display's pace.</summary>
+    bool OpenWindow()
+    {
         if (DisplayProbe.Problem() is { } noDisplay)
         {
             Log.Error($"The window cannot be opened: {noDisplay}");
-            return 1;
+            return false;
         }
 
         bool scripted = options.Frames != null;
@@ -90,45 +115,37 @@ public sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is a display available?)");
-            return 1;
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc is the back key, not quit
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         if (!scripted) Raylib.SetTargetFPS(TargetFps);
+        return true;
+    }
 
-        var audio = RaylibAudioDevice.Open(options.Mute);
-        var platform = new DesktopPlatform(options.Language ?? SystemLanguageDetector.Detect());
+    /// <summary>The world with saved data, assets and scene files, set up by the game.</summary>
+    World CreateWorld(string assets, string dataDir, DesktopPlatform platform, RaylibAudioDevice audio)
+    {
         var world = new World(PrefStore.Open(dataDir), new ResourceStore(assets), platform, audio);
-        if (scripted) world.Time.FixedStep = ScriptedFrameTime;
+        if (options.Frames != null) world.Time.FixedStep = ScriptedFrameTime;
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Log.Info($"Lumivo started: assets {assets}, data {dataDir}, language {platform.SystemLanguage}");
 
         SceneData.Install(world);   // scenes and templates from assets/
         try { hooks.Configure(world); }
         catch (Exception ex) { Log.Exception("Game set-up", ex); }
+        return world;
+    }
 
-        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
-        LoadFirstScene(world);
-        if (options.Fullscreen) WindowControls.ToggleFullscreen();
-        StartupWarmup.Wait();
-
-        int exitCode = 0;
-        try
-        {
-            if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) exitCode = 1;
-            else exitCode = Loop(world, platform, audio, renderer);
-        }
-        finally
-        {
-            world.Pause(true);
-            world.Prefs.Flush();
-            renderer.Dispose();
-            audio.Dispose();
-            Raylib.CloseWindow();
-            world.Dispose();
-        }
-        return exitCode;
+    /// <summary>Saved data is written before the window and the sound device go.</summary>
+    static void ShutDown(World world, RaylibAudioDevice audio, RaylibRenderer renderer)
+    {
+        world.Pause(true);
+        world.Prefs.Flush();
+        renderer.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+        world.Dispose();
     }
 
     /// <summary>Plays a recorded solution in the window, drawing every frame; false when it failed.</summary>
@@ -186,18 +203,19 @@ public sealed class DesktopHost
         FrameComposer.Compose(world, list);
     }
 
-    void LoadFirstScene(World world)
+    /// <summary>The scene asked for on the command line, else the game's first; false (logged) when it is not there.</summary>
+    bool LoadFirstScene(World world)
     {
-        // The demo is always there by name (unless the game brings its own), so --scene Demo shows it.
-        if (!world.Scenes.Exists(DemoScene.Name)) world.Scenes.Register(DemoScene.Name, DemoScene.Builder(hooks.Letterbox));
         var name = options.Scene ?? hooks.FirstScene;
         if (!world.Scenes.Exists(name))
         {
-            if (options.Scene != null) Log.Error($"Scene '{name}' does not exist; showing the demo scene");
-            else Log.Info($"The first scene '{name}' is not there yet; showing the demo scene");
-            name = DemoScene.Name;
+            Log.Error(options.Scene != null
+                ? $"Scene '{name}' does not exist"
+                : $"The first scene '{name}' does not exist; is the assets folder complete?");
+            return false;
         }
         world.Scenes.LoadNow(name);
+        return true;
     }
 
     int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -18,6 +19,7 @@ public abstract class Component
     internal bool destroyRequested;
     internal bool destroyed;
     internal bool wasEnabledActive;   // OnEnable delivered and OnDisable not yet
+    bool reportedMissing;
 
     public SceneObject Owner { get; internal set; } = null!;
 
@@ -68,6 +70,24 @@ public abstract class Component
     // ---- helpers ----------------------------------------------------------------------------
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+
+    /// <summary>
+    /// The <typeparamref name="T"/> this component cannot work without, from its own object. When there is none,
+    /// says so in the log (once per component) and answers false; the caller then skips its work.
+    /// </summary>
+    protected bool Require<T>([NotNullWhen(true)] out T? component) where T : class
+    {
+        component = Owner.GetComponent<T>();
+        if (component != null) return true;
+        if (!reportedMissing)
+        {
+            reportedMissing = true;
+            var needed = typeof(T).Name;
+            var article = "AEIOU".Contains(needed[0], StringComparison.Ordinal) ? "an" : "a";
+            Log.Error($"{Owner.Path}: {GetType().Name} needs {article} {needed} on its object");
+        }
+        return false;
+    }
 
     /// <summary>
     /// Schedules this component's own parameterless step <paramref name="stepName"/> after

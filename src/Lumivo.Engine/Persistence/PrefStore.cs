@@ -85,14 +85,6 @@ public sealed class PrefStore
         dirty = true;
     }
 
-    public void DeleteAll()
-    {
-        ints.Clear();
-        floats.Clear();
-        texts.Clear();
-        dirty = true;
-    }
-
     public IEnumerable<string> Keys => ints.Keys.Concat(floats.Keys).Concat(texts.Keys);
 
     // ---- disk ---------------------------------------------------------------------------------

@@ -60,29 +60,6 @@ public sealed class GameSettings
     public static GameSettings ForAssets(string assetsRoot) =>
         byAssetsRoot.GetOrAdd(assetsRoot, root => GameSettingsReader.ReadFile(Path.Combine(root, RelativePath)));
 
-    /// <summary>A copy with other demo ad timing (tests make loads instant).</summary>
-    public GameSettings WithAdTiming(float loadLatency, float fillRate) => new()
-    {
-        SdkKey = SdkKey,
-        InterstitialUnitId = InterstitialUnitId,
-        RewardedUnitId = RewardedUnitId,
-        BannerUnitId = BannerUnitId,
-        MRecUnitId = MRecUnitId,
-        AdLoadLatency = loadLatency,
-        AdFillRate = fillRate,
-        InterstitialSeconds = InterstitialSeconds,
-        RewardedSeconds = RewardedSeconds,
-        AttributionKey = AttributionKey,
-        AppUrl = AppUrl,
-        LineShareUrl = LineShareUrl,
-        TwitterShareUrl = TwitterShareUrl,
-        StoreUrl = StoreUrl,
-        ReviewUrl = ReviewUrl,
-        MakerAppsUrl = MakerAppsUrl,
-        MakerContactUrl = MakerContactUrl,
-        MakerStaffUrl = MakerStaffUrl,
-    };
-
     public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"GameSettings(sdkKey {SdkKey}, attributionKey {AttributionKey}, app {AppUrl}, " +
         $"ad latency {AdLoadLatency:0.##} s, fill {AdFillRate:0.##})");
