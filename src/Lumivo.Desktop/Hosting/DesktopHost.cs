@@ -80,9 +80,9 @@ public sealed class DesktopHost
             if (!LoadFirstScene(world)) return 1;
             if (options.Fullscreen) WindowControls.ToggleFullscreen();
             StartupWarmup.Wait();
-            return options.ScriptFile != null
-                ? PlayScript(options.ScriptFile, world, audio, renderer) ? 0 : 1
-                : Loop(world, platform, audio, renderer);
+            // A played script is followed by the counted frames, so a screenshot shows where it led.
+            if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) return 1;
+            return Loop(world, platform, audio, renderer);
         }
         finally
         {
