@@ -18,7 +18,7 @@ if (options.ShowHelp)
 if (options.CheckData)
 {
     GameSetup.RegisterComponents();
-    return DataCheck.Run(Console.Out);
+    return DataCheck.Run(Console.Out, options.AssetsDir);
 }
 
 return new DesktopHost(options, new GameHooks

@@ -4,6 +4,7 @@ using Lumivo.Desktop.Audio;
 using Lumivo.Desktop.Platform;
 using Lumivo.Desktop.Rendering;
 using Lumivo.Engine;
+using Lumivo.Engine.Authoring;
 using Lumivo.Engine.Automation;
 using Lumivo.Engine.Data;
 using Raylib_cs;
@@ -21,6 +22,8 @@ public sealed class DesktopHost
     const int TargetFps = 60;
     const float ScriptedFrameTime = 1f / 60f;
     const int MinWindowWidth = 180, MinWindowHeight = 320;
+    // A template shown on its own gets the data's own camera and canvas, when it has them.
+    const string CameraTemplate = "Prefabs/Camera", CanvasTemplate = "Prefabs/Canvas";
 
     readonly LaunchOptions options;
     readonly GameHooks hooks;
@@ -73,28 +76,43 @@ public sealed class DesktopHost
         var audio = RaylibAudioDevice.Open(options.Mute);
         var platform = new DesktopPlatform(options.Language ?? SystemLanguageDetector.Detect());
         var world = CreateWorld(assets, dataDir, platform, audio);
-        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
+        var font = DefaultFont(world);
+        var renderer = new RaylibRenderer(font);
+        var tools = new AuthoringTools(world, font, options.RecordFile);
         try
         {
             if (options.Seed is { } seed) GameRandom.Seed(seed);
             if (!LoadFirstScene(world)) return 1;
+            tools.FirstSceneLoaded(ScriptedFrameTime);
             if (options.Fullscreen) WindowControls.ToggleFullscreen();
             StartupWarmup.Wait();
             // A played script is followed by the counted frames, so a screenshot shows where it led.
             if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) return 1;
-            return Loop(world, platform, audio, renderer);
+            return Loop(world, platform, audio, renderer, tools);
         }
         finally
         {
+            tools.Dispose();
             ShutDown(world, audio, renderer);
         }
     }
 
-    static string? FindAssets()
+    /// <summary>The folder given on the command line, else the shipped one beside or above the program.</summary>
+    string? FindAssets()
     {
+        if (options.AssetsDir != null) return options.AssetsDir;
         var assets = ResourceStore.FindAssetsFolder();
         if (assets == null) Log.Error($"No assets folder found beside or above {AppContext.BaseDirectory}");
         return assets;
+    }
+
+    /// <summary>The font texts fall back on: the data's own, else the shipped one (a fixture folder has no fonts).</summary>
+    FontAsset? DefaultFont(World world)
+    {
+        const string path = "Fonts/default";
+        var own = world.Resources.Load<FontAsset>(path);
+        if (own != null || options.AssetsDir == null) return own;
+        return ResourceStore.FindAssetsFolder() is { } shipped ? new ResourceStore(shipped).Load<FontAsset>(path) : null;
     }
 
     /// <summary>Opens the resizable window; scripted runs go as fast as they can, others at the display's pace.</summary>
@@ -203,9 +221,20 @@ public sealed class DesktopHost
         FrameComposer.Compose(world, list);
     }
 
-    /// <summary>The scene asked for on the command line, else the game's first; false (logged) when it is not there.</summary>
+    /// <summary>The scene or template asked for on the command line, else the game's first; false (logged) when it is not there.</summary>
     bool LoadFirstScene(World world)
     {
+        if (options.Template is { } template)
+        {
+            if (!File.Exists(Path.Combine(world.Resources.Root, template + ".yaml")))
+            {
+                Log.Error($"Template '{template}' does not exist under {world.Resources.Root}");
+                return false;
+            }
+            TemplatePreview.Register(world, template, CameraTemplate, CanvasTemplate);
+            world.Scenes.LoadNow(template);
+            return true;
+        }
         var name = options.Scene ?? hooks.FirstScene;
         if (!world.Scenes.Exists(name))
         {
@@ -218,7 +247,7 @@ public sealed class DesktopHost
         return true;
     }
 
-    int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer)
+    int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer, AuthoringTools tools)
     {
         var list = new DrawList();
         var pointer = new PointerFeed();
@@ -234,6 +263,7 @@ public sealed class DesktopHost
                 world.Screen.Resize(width, height);
             pointer.Poll(world.Input, world.Screen.Width, world.Screen.Height);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackKey.Raise(world);
+            tools.Poll();
             if (Raylib.IsWindowMinimized() != minimized)
             {
                 minimized = !minimized;
@@ -244,6 +274,8 @@ public sealed class DesktopHost
             float delta = (float)clock.Elapsed.TotalSeconds;
             clock.Restart();
             StepAndCompose(world, audio, list, delta);
+            tools.Compose(list);
+            tools.SaveRecording();
 
             // ---- draw ---------------------------------------------------------------------------
             Raylib.BeginDrawing();

@@ -118,7 +118,7 @@ public static class Inspector
     static void Label(ScreenInfo screen, Vector2 pointer, string text, DrawList list, FontAsset? font)
     {
         float size = MathF.Max(11f, screen.Width / 40f);
-        float height = size * 4.6f, margin = size * 0.5f;
+        float height = size * 5.4f, margin = size * 0.5f;
         float y = pointer.Y > screen.Height * 0.7f ? 0 : screen.Height - height;
         OverlayDrawing.Fill(list, new Rect(0, y, screen.Width, height), LabelBackdrop);
         OverlayDrawing.Text(list, new Rect(margin, y + margin, screen.Width - 2 * margin, height - 2 * margin), text, size, Color.White, font);

@@ -27,42 +27,43 @@ public sealed class LiveReload : IDisposable
     /// <summary>The scene the problems belong to.</summary>
     public string ProblemScene { get; private set; } = "";
 
-    /// <summary>Files under the assets folder changed (relative paths): reload if any is game data.</summary>
-    public void FilesChanged(IReadOnlyCollection<string> files)
+    /// <summary>Files under the assets folder changed (relative paths): reload if any is game data. True when a reload comes.</summary>
+    public bool FilesChanged(IReadOnlyCollection<string> files)
     {
         var data = files.Where(f => DataExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase)).ToArray();
-        if (data.Length == 0) return;
+        if (data.Length == 0) return false;
         foreach (var file in data)
         {
             world.Resources.Forget(file);
             if (file.EndsWith(".yaml", StringComparison.OrdinalIgnoreCase)) world.Resources.ForgetAll<SceneObject>();
         }
         Log.Info($"Changed: {string.Join(", ", data)}");
-        Reload();
+        return Reload();
     }
 
     /// <summary>Reads every picture, text and template again (F5), then reloads as <see cref="Reload"/>.</summary>
-    public void ReloadAll()
+    public bool ReloadAll()
     {
         world.Resources.ForgetAll<Sprite>();
         world.Resources.ForgetAll<TextAsset>();
-        Reload();
+        return Reload();
     }
 
-    /// <summary>Checks the active scene again and reloads it at the end of the frame if it would load whole.</summary>
-    public void Reload()
+    /// <summary>Checks the active scene again and reloads it at the end of the frame if it would load whole (then true).</summary>
+    public bool Reload()
     {
         var name = world.Scenes.ActiveSceneName;
-        if (name.Length == 0) return;
+        if (name.Length == 0) return false;
         world.Resources.ForgetAll<SceneObject>();
         var problems = ProblemsOf(name);
         if (problems.Count > 0)
         {
             Show(name, problems);
             Log.Warning($"Scene '{name}' not reloaded: {problems.Count} {(problems.Count == 1 ? "problem" : "problems")}");
-            return;
+            return false;
         }
         world.Scenes.LoadScene(name);
+        return true;
     }
 
     /// <summary>Every problem of a scene file, or of a template opened as a scene under its path; none for code scenes.</summary>

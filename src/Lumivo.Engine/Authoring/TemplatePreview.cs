@@ -28,15 +28,18 @@ public static class TemplatePreview
         if (template.GetComponentInChildren<Camera>(includeInactive: true) == null) Camera(world, cameraTemplate);
 
         bool isUi = template.GetComponent<RectTransform>() != null && template.GetComponentInChildren<Canvas>(includeInactive: true) == null;
-        if (!isUi)
+        SceneObject shown;
+        if (isUi)
         {
-            world.Instantiate(template);
-            return;
+            var canvas = Canvas(world, canvasTemplate);
+            // The canvas template's first child is the reference rectangle panels live in.
+            shown = world.Instantiate(template, canvas.ChildCount > 0 ? canvas.GetChild(0) : canvas);
         }
-        var canvas = Canvas(world, canvasTemplate);
-        // The canvas template's first child is the reference rectangle panels live in.
-        var parent = canvas.ChildCount > 0 ? canvas.GetChild(0) : canvas;
-        world.Instantiate(template, parent);
+        else
+        {
+            shown = world.Instantiate(template);
+        }
+        shown.SetActive(true);   // a panel placed closed is opened: seeing it is the point
     }
 
     static void Camera(World world, string cameraTemplate)

@@ -34,14 +34,27 @@ public sealed class PlayRecorder : IFrameSystem
 
     // Game time the replay has reached after the last written step; waits make up the difference.
     double replayClock;
+    bool restartAtLoad;
 
     PlayRecorder(World world, float replayFrameTime)
     {
         this.world = world;
         this.replayFrameTime = replayFrameTime;
-        replayClock = world.Time.TotalTime + SolutionRunner.LeadInFrames * replayFrameTime;
-        lines.Add($"# recorded in {(world.Scenes.ActiveSceneName.Length > 0 ? world.Scenes.ActiveSceneName : "the first scene")}");
+        Begin();
         world.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    void Write(string line)
+    {
+        lines.Add(line);
+        Version++;
+    }
+
+    void Begin()
+    {
+        lines.Clear();
+        replayClock = world.Time.TotalTime + SolutionRunner.LeadInFrames * replayFrameTime;
+        Write($"# recorded in {(world.Scenes.ActiveSceneName.Length > 0 ? world.Scenes.ActiveSceneName : "the first scene")}");
     }
 
     /// <summary>Starts recording in <paramref name="world"/>; its replay will run at <paramref name="replayFrameTime"/>.</summary>
@@ -55,8 +68,8 @@ public sealed class PlayRecorder : IFrameSystem
     /// <summary>The script so far, one step or comment per line.</summary>
     public IReadOnlyList<string> Lines => lines;
 
-    /// <summary>Grows with every line written, so a host saves only when something changed.</summary>
-    public int Version => lines.Count;
+    /// <summary>Changes with every line written, so a host saves only when something changed.</summary>
+    public int Version { get; private set; }
 
     public string Text => string.Join('\n', lines) + "\n";
 
@@ -64,7 +77,7 @@ public sealed class PlayRecorder : IFrameSystem
     public void Expect(SceneObject obj)
     {
         var name = ScriptTargets.NameFor(world, obj);
-        lines.Add(name != null ? $"expect {name}" : $"# cannot name {obj.Path} in a script line");
+        Write(name != null ? $"expect {name}" : $"# cannot name {obj.Path} in a script line");
     }
 
     /// <summary>Writes the script to <paramref name="file"/> whole (a temporary file renamed over it).</summary>
@@ -76,10 +89,19 @@ public sealed class PlayRecorder : IFrameSystem
         File.Move(temporary, full, overwrite: true);
     }
 
+    /// <summary>
+    /// The next scene load starts the script afresh: the author reloaded the scene to play it again, and what was
+    /// played before the reload would not replay on the new one.
+    /// </summary>
+    public void RestartAtNextLoad() => restartAtLoad = true;
+
     void OnSceneLoaded(string name)
     {
         pressing = false;
-        lines.Add($"# {name} loaded");
+        if (restartAtLoad) Begin();
+        else Write($"# {name} loaded");
+        restartAtLoad = false;
+        Version++;
     }
 
     void IFrameSystem.Step(World w)
@@ -141,10 +163,10 @@ public sealed class PlayRecorder : IFrameSystem
         else if (pressHits.Count == 0 && MathF.Abs(move.X) >= world.Screen.Width / 6f && MathF.Abs(move.X) > MathF.Abs(move.Y))
             WriteStep(move.X < 0 ? "swipe next" : "swipe previous", SwipeFrames());
         else if (pressHits.Count == 0)
-            lines.Add($"# a tap on nothing at {Point(at)}");
+            Write($"# a tap on nothing at {Point(at)}");
         else if (pressed != null && PointerHandlers.Has<IPointerClickHandler>(pressed) &&
                  PointerHandlers.Find<IPointerClickHandler>(TopAt(at)) != pressed)
-            lines.Add($"# a press on {pressed.Path} let go beside it");
+            Write($"# a press on {pressed.Path} let go beside it");
         else
             WriteTap();
     }
@@ -153,7 +175,7 @@ public sealed class PlayRecorder : IFrameSystem
     {
         if (tapName == null)
         {
-            lines.Add($"# a tap at {Point(pressAt)} that no object name reproduces ({(pressed ?? pressHits[0]).Path})");
+            Write($"# a tap at {Point(pressAt)} that no object name reproduces ({(pressed ?? pressHits[0]).Path})");
             return;
         }
         WriteStep($"tap {tapName}", TapFrames());
@@ -179,7 +201,7 @@ public sealed class PlayRecorder : IFrameSystem
         }
         if (subject == null || target == null)
         {
-            lines.Add($"# a drag of {key.Path} to {(hits.Count > 0 ? hits[0].Path : Point(at))} that no object names reproduce");
+            Write($"# a drag of {key.Path} to {(hits.Count > 0 ? hits[0].Path : Point(at))} that no object names reproduce");
             return;
         }
         WriteStep($"drag {subject} -> {target}", DragFrames());
@@ -192,10 +214,10 @@ public sealed class PlayRecorder : IFrameSystem
         if (gap > ShortestWait)
         {
             var seconds = (float)(Math.Ceiling(gap * 10 - 1e-6) / 10);
-            lines.Add("wait " + seconds.ToString("0.0", CultureInfo.InvariantCulture));
+            Write("wait " + seconds.ToString("0.0", CultureInfo.InvariantCulture));
             replayClock += SolutionRunner.FramesFor(seconds, replayFrameTime) * replayFrameTime;
         }
-        lines.Add(line);
+        Write(line);
         replayClock += frames * replayFrameTime;
     }
 

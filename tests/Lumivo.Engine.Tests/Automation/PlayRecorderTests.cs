@@ -91,4 +91,25 @@ public class PlayRecorderTests
             File.Delete(file);
         }
     }
+
+    [Fact]
+    public void A_reload_to_play_again_starts_the_script_afresh_and_other_scene_loads_are_noted()
+    {
+        using var host = RoomHost();
+        host.World.Scenes.Register("Hall", Room);
+        var recorder = PlayRecorder.Attach(host.World);
+        Hold(host, Lamp, 0);
+        host.World.Scenes.LoadScene("Hall");                   // the game moves on: the play goes on with it
+        host.Step();
+        Assert.Equal(new[] { "# recorded in Room", "tap Lamp", "# Hall loaded" }, recorder.Lines);
+
+        int version = recorder.Version;
+        recorder.RestartAtNextLoad();
+        host.World.Scenes.ReloadActiveScene();
+        host.Step();
+        Hold(host, Lamp, 0);
+
+        Assert.Equal(new[] { "# recorded in Hall", "tap Lamp" }, recorder.Lines);
+        Assert.True(recorder.Version > version + 1, "a host saving on a changed version sees the restart");
+    }
 }
