@@ -12,6 +12,7 @@ public sealed class LaunchOptions
     public const int DefaultScreenshotFrames = 30;
 
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
     public bool CheckData { get; private set; }
     public SystemLanguage? Language { get; private set; }
     public string? DataDir { get; private set; }
@@ -43,7 +44,9 @@ public sealed class LaunchOptions
         Options:
           --lang ja|en|zh-Hans|zh-Hant|zh|ko   language instead of the system's
           --data-dir DIR                      where saved data and the log live
-                                              (default: $XDG_DATA_HOME/lumivo or ~/.local/share/lumivo)
+                                              (default: $XDG_DATA_HOME/lumivo or ~/.local/share/lumivo;
+                                              Windows %APPDATA%\Lumivo; macOS
+                                              ~/Library/Application Support/Lumivo)
           --scene NAME                        first scene instead of the title
           --assets DIR                        game data from DIR instead of the shipped assets folder
                                               (a test fixture, a stage in the making); also for check-data
@@ -60,6 +63,7 @@ public sealed class LaunchOptions
                                               expect, load lines) at fixed steps, then count the frames
           --seed N                            seed the game's random generator (default with --script: 12345,
                                               the seed recorded solutions are played with in the tests)
+          --version                           the game's version
           --help                              this text
 
         check-data                            validate every scene, template and catalogue under assets/
@@ -78,6 +82,9 @@ public sealed class LaunchOptions
             {
                 case "--help" or "-h":
                     o.ShowHelp = true;
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "check-data":
                     o.CheckData = true;

@@ -7,9 +7,9 @@ namespace Lumivo.Desktop.Hosting;
 public static class DataCheck
 {
     /// <param name="assets">The folder to check; the shipped assets folder when null.</param>
-    public static int Run(TextWriter output, string? assets = null)
+    public static int Run(TextWriter output, IEnumerable<DataCheckPass>? gamePasses = null, string? assets = null)
     {
         assets ??= ResourceStore.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
-        return DataChecker.Run(assets, output);
+        return DataChecker.Run(assets, output, [DecodeCheck.Run, .. gamePasses ?? []]);
     }
 }
