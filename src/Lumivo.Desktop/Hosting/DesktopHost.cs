@@ -22,6 +22,7 @@ public sealed class DesktopHost
     const int TargetFps = 60;
     const float ScriptedFrameTime = 1f / 60f;
     const int MinWindowWidth = 180, MinWindowHeight = 320;
+    const double BackgroundWaitSeconds = 0.05;
     // A template shown on its own gets the data's own camera and canvas, when it has them.
     const string CameraTemplate = "Prefabs/Camera", CanvasTemplate = "Prefabs/Canvas";
 
@@ -303,16 +304,26 @@ public sealed class DesktopHost
                 world.Screen.Resize(width, height);
             pointer.Poll(world.Input, world.Screen.Width, world.Screen.Height);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackKey.Raise(world);
+            if (Raylib.IsKeyPressed(KeyboardKey.Left)) NavigationKeys.Arrow(world, -1);
+            if (Raylib.IsKeyPressed(KeyboardKey.Right)) NavigationKeys.Arrow(world, +1);
             tools.Poll();
             if (Raylib.IsWindowMinimized() != minimized)
             {
                 minimized = !minimized;
-                world.Pause(minimized);   // a hidden window is an app in the background
+                // A hidden window is an app in the background: sound holds, game time stands still, data is flushed.
+                audio.SetPaused(minimized);
+                world.Pause(minimized);
             }
 
             // ---- update and compose --------------------------------------------------------------
             float delta = (float)clock.Elapsed.TotalSeconds;
             clock.Restart();
+            if (minimized)
+            {
+                Raylib.WaitTime(BackgroundWaitSeconds);   // nothing to show; do not spin
+                Raylib.PollInputEvents();
+                continue;
+            }
             StepAndCompose(world, audio, list, delta);
             tools.Compose(list);
             tools.SaveRecording();
