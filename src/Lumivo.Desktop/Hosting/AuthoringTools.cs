@@ -51,6 +51,9 @@ sealed class AuthoringTools : IDisposable
             recorder.Expect(under.Hit);
     }
 
+    /// <summary>An arrow key paged something; a recording writes it as a swipe.</summary>
+    public void ArrowKeyUsed(int direction) => recorder?.ArrowKeyUsed(direction);
+
     /// <summary>The overlays, over the game's drawing.</summary>
     public void Compose(DrawList list)
     {

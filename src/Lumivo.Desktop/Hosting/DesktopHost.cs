@@ -304,8 +304,8 @@ public sealed class DesktopHost
                 world.Screen.Resize(width, height);
             pointer.Poll(world.Input, world.Screen.Width, world.Screen.Height);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackKey.Raise(world);
-            if (Raylib.IsKeyPressed(KeyboardKey.Left)) NavigationKeys.Arrow(world, -1);
-            if (Raylib.IsKeyPressed(KeyboardKey.Right)) NavigationKeys.Arrow(world, +1);
+            if (Raylib.IsKeyPressed(KeyboardKey.Left) && NavigationKeys.Arrow(world, -1) != null) tools.ArrowKeyUsed(-1);
+            if (Raylib.IsKeyPressed(KeyboardKey.Right) && NavigationKeys.Arrow(world, +1) != null) tools.ArrowKeyUsed(+1);
             tools.Poll();
             if (Raylib.IsWindowMinimized() != minimized)
             {

@@ -207,6 +207,15 @@ public sealed class PlayRecorder : IFrameSystem
         WriteStep($"drag {subject} -> {target}", DragFrames());
     }
 
+    /// <summary>
+    /// An arrow key paged the rooms (the window's stand-in for a swipe): written as the swipe a script can replay.
+    /// </summary>
+    public void ArrowKeyUsed(int direction)
+    {
+        pressTime = world.Time.TotalTime;
+        WriteStep(direction > 0 ? "swipe next          # the right arrow key" : "swipe previous      # the left arrow key", SwipeFrames());
+    }
+
     void WriteStep(string line, int frames)
     {
         // The replay presses one frame after it is ready; wait for as long as the player took, rounded up.

@@ -93,6 +93,20 @@ public class PlayRecorderTests
     }
 
     [Fact]
+    public void Arrow_keys_that_paged_are_written_as_the_swipes_a_script_replays()
+    {
+        using var host = RoomHost();
+        var recorder = PlayRecorder.Attach(host.World);
+        host.Run(1f);
+        recorder.ArrowKeyUsed(+1);
+        recorder.ArrowKeyUsed(-1);
+
+        var steps = SolutionScript.Parse("arrows", recorder.Text).Steps;
+        Assert.Equal(new[] { StepKind.Wait, StepKind.Swipe, StepKind.Swipe }, steps.Select(s => s.Kind));
+        Assert.Equal(new[] { "next", "previous" }, steps.Skip(1).Select(s => s.Subject));
+    }
+
+    [Fact]
     public void A_reload_to_play_again_starts_the_script_afresh_and_other_scene_loads_are_noted()
     {
         using var host = RoomHost();
