@@ -62,9 +62,11 @@ sealed class AuthoringTools : IDisposable
     }
 
     /// <summary>Writes the recording when it grew, so a crash or a killed window loses nothing.</summary>
-    public void SaveRecording()
+    public void SaveRecording() => SaveRecording(always: false);
+
+    void SaveRecording(bool always)
     {
-        if (recorder == null || recordFile == null || recorder.Version == savedVersion) return;
+        if (recorder == null || recordFile == null || (!always && recorder.Version == savedVersion)) return;
         try
         {
             recorder.Save(recordFile);
@@ -80,7 +82,7 @@ sealed class AuthoringTools : IDisposable
 
     public void Dispose()
     {
-        SaveRecording();
+        SaveRecording(always: true);   // with the closing wait: what the player watched for comes after it
         if (recorder != null && !saveFailed) Log.Info($"Recording saved to {recordFile}");
         reload.Dispose();
         watcher.Dispose();

@@ -13,6 +13,8 @@ public sealed class PlayRecorder : IFrameSystem
 {
     /// <summary>A pause shorter than this is not written: the replay's own settling covers it.</summary>
     const double ShortestWait = 0.05;
+    /// <summary>Seconds of watching after the last step that a script keeps (the window may stay open for long).</summary>
+    public const double LongestClosingWait = 30;
 
     readonly World world;
     readonly float replayFrameTime;
@@ -71,13 +73,31 @@ public sealed class PlayRecorder : IFrameSystem
     /// <summary>Changes with every line written, so a host saves only when something changed.</summary>
     public int Version { get; private set; }
 
-    public string Text => string.Join('\n', lines) + "\n";
+    /// <summary>
+    /// The script, ending with a wait for as long as the player has watched since the last step (what they waited
+    /// for, a clear panel, comes after it), up to <see cref="LongestClosingWait"/>.
+    /// </summary>
+    public string Text
+    {
+        get
+        {
+            var text = string.Join('\n', lines) + "\n";
+            double watched = Math.Min(world.Time.TotalTime - replayClock, LongestClosingWait);
+            return watched > ShortestWait ? text + "wait " + WaitSeconds(watched).ToString("0.0", CultureInfo.InvariantCulture) + "\n" : text;
+        }
+    }
 
     /// <summary>Adds a check that <paramref name="obj"/> is showing (an author marks what the play must reach).</summary>
     public void Expect(SceneObject obj)
     {
         var name = ScriptTargets.NameFor(world, obj);
-        Write(name != null ? $"expect {name}" : $"# cannot name {obj.Path} in a script line");
+        if (name == null)
+        {
+            Write($"# cannot name {obj.Path} in a script line");
+            return;
+        }
+        pressTime = world.Time.TotalTime;   // checked no earlier than the author saw it
+        WriteStep($"expect {name}", 0);
     }
 
     /// <summary>Writes the script to <paramref name="file"/> whole (a temporary file renamed over it).</summary>
@@ -222,13 +242,15 @@ public sealed class PlayRecorder : IFrameSystem
         double gap = pressTime - (replayClock + replayFrameTime);
         if (gap > ShortestWait)
         {
-            var seconds = (float)(Math.Ceiling(gap * 10 - 1e-6) / 10);
+            var seconds = WaitSeconds(gap);
             Write("wait " + seconds.ToString("0.0", CultureInfo.InvariantCulture));
             replayClock += SolutionRunner.FramesFor(seconds, replayFrameTime) * replayFrameTime;
         }
         Write(line);
         replayClock += frames * replayFrameTime;
     }
+
+    static float WaitSeconds(double gap) => (float)(Math.Ceiling(gap * 10 - 1e-6) / 10);
 
     int Settle => SolutionRunner.FramesFor(SolutionRunner.DefaultSettleSeconds, replayFrameTime);
     int TapFrames() => 2 + Settle;
