@@ -66,7 +66,8 @@ public sealed class LaunchOptions
           --version                           the game's version
           --help                              this text
 
-        check-data                            validate every scene, template and catalogue under assets/
+        check-data                            validate every scene, template, picture, sound, font and
+                                              catalogue under assets/
 
         Keys: F1 inspector (object under the pointer, hit boxes), F5 reload the scene (saving a file under
         the assets folder reloads it too; problems are shown in the window), Esc back, F11 fullscreen.
