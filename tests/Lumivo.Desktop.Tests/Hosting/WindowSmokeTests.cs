@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Lumivo.Desktop.Tests.Hosting;
 
 /// <summary>Runs the real executable on an X display (a virtual one where possible) and looks at the picture it saved.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests : IDisposable
 {
     readonly ITestOutputHelper output;
