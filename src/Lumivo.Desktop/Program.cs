@@ -1,8 +1,11 @@
 using Lumivo.Desktop;
 using Lumivo.Desktop.Hosting;
+using Lumivo.Desktop.Platform;
 using Lumivo.Game;
+using Lumivo.Game.Notices;
 
 // The desktop shell: read the command line, then hand the game to the host.
+StartupLocale.Apply();   // before anything asks for the culture
 var options = LaunchOptions.Parse(args);
 if (options.Error != null)
 {
@@ -22,12 +25,14 @@ if (options.ShowHelp)
 }
 if (options.CheckData)
 {
+    if (StartupLocale.Note is { } note) Console.Error.WriteLine($"Lumivo: {note}");
     GameSetup.RegisterComponents();
-    return DataCheck.Run(Console.Out);
+    return DataCheck.Run(Console.Out, GameSetup.DataChecks);
 }
 
 return new DesktopHost(options, new GameHooks
 {
     Configure = GameSetup.Configure,
     FirstScene = GameSetup.FirstScene,
+    ShowSaveNotice = (world, anotherCopy) => SaveNotice.Show(world, anotherCopy),
 }).Run();
