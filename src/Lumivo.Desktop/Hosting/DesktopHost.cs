@@ -81,9 +81,9 @@ public sealed class DesktopHost
             if (!LoadFirstScene(world)) return 1;
             if (options.Fullscreen) WindowControls.ToggleFullscreen();
             StartupWarmup.Wait();
-            return options.ScriptFile != null
-                ? PlayScript(options.ScriptFile, world, audio, renderer) ? 0 : 1
-                : Loop(world, platform, audio, renderer);
+            // A script plays first; the counted frames (and the screenshot) come after it.
+            if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) return 1;
+            return Loop(world, platform, audio, renderer);
         }
         finally
         {
