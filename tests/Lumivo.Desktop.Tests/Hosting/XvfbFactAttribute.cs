@@ -25,3 +25,12 @@ static class XvfbRun
         return null;
     }
 }
+
+/// <summary>A window test with cases; skipped like <see cref="XvfbFactAttribute"/>.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (XvfbRun.Path == null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth); the window test needs it";
+    }
+}
