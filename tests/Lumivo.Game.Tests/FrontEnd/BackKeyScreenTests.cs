@@ -75,6 +75,18 @@ public class BackKeyScreenTests : IDisposable
         }
     }
 
+    [Fact]
+    public void While_a_stage_is_announced_Esc_does_not_go_back_to_the_title()
+    {
+        Open("StageSelect");
+        var list = Panel("Panel/List").GetComponent<ScrollController>()!;
+        list.infiniteScroll!.GetRowView(0)!.GetComponent<VerticalScrollItem>()!.OnClicked();
+        host.Step();
+        Esc();
+        host.Run(2f);
+        Assert.Equal("Stage1", host.World.Scenes.ActiveSceneName);
+    }
+
     [Theory]
     [InlineData("Panel/ClearPanel", "StageSelect")]
     [InlineData("Panel/OutPanel", "StageSelect")]

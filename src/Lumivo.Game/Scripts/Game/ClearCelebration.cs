@@ -155,7 +155,7 @@ public class ClearCelebration : Component, IBackKeyHandler
             float s = 0.6f + 0.6f * MathF.Sin(MathF.PI * burst);
             rect.Owner.LocalScale = new Vector3(s, s, 1);
             rect.Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, burst * MathF.PI);
-            image.color = Color.White.WithAlpha(1f - burst);
+            image.color = Color.White.WithAlpha(1f - burst * burst);
         }
     }
 
