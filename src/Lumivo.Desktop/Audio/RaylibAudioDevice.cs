@@ -31,6 +31,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     readonly Dictionary<AudioClip, SoundBank?> banks = new(ReferenceEqualityComparer.Instance);
     readonly SilentVoices silent = new();
     readonly List<int> finished = new();
+    readonly HashSet<AudioClip> refused = new(ReferenceEqualityComparer.Instance);
     int nextVoice = 1;
 
     public bool HasDevice { get; }
@@ -79,7 +80,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         int id = nextVoice++;
         volume = Math.Clamp(volume, 0f, 1f);
-        if (HasDevice && clip.File.Length > 0)
+        // A file with no samples (a WAV cut to its header) makes raylib's music stream spin forever.
+        bool empty = clip.File.Length > 0 && !(clip.length > 0);
+        if (empty && refused.Add(clip)) Log.Error($"{clip.Path}: the sound has no length; it is not played");
+        if (HasDevice && clip.File.Length > 0 && !empty)
         {
             if (loop || clip.length > LongClipSeconds)
             {

@@ -4,6 +4,7 @@ using Lumivo.Desktop.Audio;
 using Lumivo.Desktop.Platform;
 using Lumivo.Desktop.Rendering;
 using Lumivo.Engine;
+using Lumivo.Engine.Authoring;
 using Lumivo.Engine.Automation;
 using Lumivo.Engine.Data;
 using Raylib_cs;
@@ -22,6 +23,8 @@ public sealed class DesktopHost
     const float ScriptedFrameTime = 1f / 60f;
     const int MinWindowWidth = 180, MinWindowHeight = 320;
     const double BackgroundWaitSeconds = 0.05;
+    // A template shown on its own gets the data's own camera and canvas, when it has them.
+    const string CameraTemplate = "Prefabs/Camera", CanvasTemplate = "Prefabs/Canvas";
 
     readonly LaunchOptions options;
     readonly GameHooks hooks;
@@ -35,25 +38,27 @@ public sealed class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? XdgPaths.DataDir());
-        FileLogSink? fileLog = null;
         var errors = new ConsoleLogSink { MinimumLevel = LogLevel.Error };
         Log.AddSink(errors);
-        try
+        var (chosen, problem) = DataFolder.Choose(options.DataDir);
+        if (chosen is not { } dataDir)
         {
-            Directory.CreateDirectory(dataDir);
-            fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
-            Log.AddSink(fileLog);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The data folder {dataDir} cannot be used: {ex.Message}");
+            Log.Error(problem ?? "No folder for saved data");
             Log.RemoveSink(errors);
             return 1;
         }
+        using var folderLock = DataFolderLock.Acquire(dataDir);
+        // A second copy keeps its hands off the first one's log as well as its save.
+        var fileLog = folderLock.Access == DataFolderAccess.TakenByAnotherCopy ? null : OpenLog(dataDir);
         try
         {
-            return RunInWindow(dataDir);
+            if (StartupLocale.Note is { } locale) Log.Warning(locale);
+            if (folderLock.Access == DataFolderAccess.TakenByAnotherCopy)
+            {
+                Log.Error($"Lumivo is already running: {folderLock.Problem}; this copy plays without saving");
+                FileLogSink.AppendLine(Path.Combine(dataDir, LogFileName), $"A second copy was started (process {Environment.ProcessId}) and left the saved data alone");
+            }
+            return RunInWindow(dataDir, folderLock.Access);
         }
         finally
         {
@@ -66,40 +71,86 @@ public sealed class DesktopHost
         }
     }
 
-    int RunInWindow(string dataDir)
+    /// <summary>The log file in the data folder, or null (said on stderr) when it cannot be written: the game runs without it.</summary>
+    static FileLogSink? OpenLog(string dataDir)
     {
-        StartupWarmup.Begin();
-        if (FindAssets() is not { } assets || !OpenWindow()) return 1;
-
-        var audio = RaylibAudioDevice.Open(options.Mute);
-        var platform = new DesktopPlatform(options.Language ?? SystemLanguageDetector.Detect());
-        var world = CreateWorld(assets, dataDir, platform, audio);
-        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
         try
         {
-            if (options.Seed is { } seed) GameRandom.Seed(seed);
-            if (!LoadFirstScene(world)) return 1;
-            if (options.Fullscreen) WindowControls.ToggleFullscreen();
-            StartupWarmup.Wait();
-            // A script plays first; the counted frames (and the screenshot) come after it.
-            if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) return 1;
-            return Loop(world, platform, audio, renderer);
+            var sink = new FileLogSink(Path.Combine(dataDir, LogFileName));
+            Log.AddSink(sink);
+            return sink;
         }
-        finally
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            ShutDown(world, audio, renderer);
+            Log.Error($"The log {Path.Combine(dataDir, LogFileName)} cannot be written ({ex.Message}); the game goes on without it");
+            return null;
         }
     }
 
-    static string? FindAssets()
+    int RunInWindow(string dataDir, DataFolderAccess access)
     {
+        StartupWarmup.Begin();
+        if (FindAssets() is not { } assets || !OpenWindow(assets)) return 1;
+
+        var audio = RaylibAudioDevice.Open(options.Mute);
+        // A locale that is not one falls back to English as well as to the invariant culture.
+        var language = options.Language ?? (StartupLocale.Note != null ? SystemLanguage.English : SystemLanguageDetector.Detect());
+        var platform = new DesktopPlatform(language);
+        var prefs = access == DataFolderAccess.TakenByAnotherCopy ? PrefStore.InMemory() : PrefStore.Open(dataDir);
+        var world = CreateWorld(assets, dataDir, prefs, platform, audio);
+        var font = DefaultFont(world);
+        var renderer = new RaylibRenderer(font);
+        var tools = new AuthoringTools(world, font, options.RecordFile);
+        int exitCode = 1;
+        try
+        {
+            if (!prefs.IsSaving)
+            {
+                try { hooks.ShowSaveNotice(world, access == DataFolderAccess.TakenByAnotherCopy); }
+                catch (Exception ex) { Log.Exception("Save notice", ex); }
+            }
+            exitCode = Play(world, platform, audio, renderer, tools);
+        }
+        finally
+        {
+            tools.Dispose();
+            ShutDown(world, audio, renderer);
+        }
+        return SaveAtExit.ExitCode(prefs, exitCode);
+    }
+
+    int Play(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer, AuthoringTools tools)
+    {
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        if (LoadFirstScene(world) is { } failed) return failed;
+        tools.FirstSceneLoaded(ScriptedFrameTime);
+        if (options.Fullscreen) WindowControls.ToggleFullscreen();
+        StartupWarmup.Wait();
+        // A played script is followed by the counted frames, so a screenshot shows where it led.
+        if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) return 1;
+        return Loop(world, platform, audio, renderer, tools);
+    }
+
+    /// <summary>The folder given on the command line, else the shipped one beside or above the program.</summary>
+    string? FindAssets()
+    {
+        if (options.AssetsDir != null) return options.AssetsDir;
         var assets = ResourceStore.FindAssetsFolder();
         if (assets == null) Log.Error($"No assets folder found beside or above {AppContext.BaseDirectory}");
         return assets;
     }
 
+    /// <summary>The font texts fall back on: the data's own, else the shipped one (a fixture folder has no fonts).</summary>
+    FontAsset? DefaultFont(World world)
+    {
+        const string path = "Fonts/default";
+        var own = world.Resources.Load<FontAsset>(path);
+        if (own != null || options.AssetsDir == null) return own;
+        return ResourceStore.FindAssetsFolder() is { } shipped ? new ResourceStore(shipped).Load<FontAsset>(path) : null;
+    }
+
     /// <summary>Opens the resizable window; scripted runs go as fast as they can, others at the display's pace.</summary>
-    bool OpenWindow()
+    bool OpenWindow(string assets)
     {
         if (DisplayProbe.Problem() is { } noDisplay)
         {
@@ -118,6 +169,7 @@ public sealed class DesktopHost
             Log.Error("The window could not be opened (is a display available?)");
             return false;
         }
+        WindowIcon.Apply(assets);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc is the back key, not quit
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         if (!scripted) Raylib.SetTargetFPS(TargetFps);
@@ -125,9 +177,9 @@ public sealed class DesktopHost
     }
 
     /// <summary>The world with saved data, assets and scene files, set up by the game.</summary>
-    World CreateWorld(string assets, string dataDir, DesktopPlatform platform, RaylibAudioDevice audio)
+    World CreateWorld(string assets, string dataDir, PrefStore prefs, DesktopPlatform platform, RaylibAudioDevice audio)
     {
-        var world = new World(PrefStore.Open(dataDir), new ResourceStore(assets), platform, audio);
+        var world = new World(prefs, new ResourceStore(assets), platform, audio);
         if (options.Frames != null) world.Time.FixedStep = ScriptedFrameTime;
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Log.Info($"Lumivo started: assets {assets}, data {dataDir}, language {platform.SystemLanguage}");
@@ -204,22 +256,39 @@ public sealed class DesktopHost
         FrameComposer.Compose(world, list);
     }
 
-    /// <summary>The scene asked for on the command line, else the game's first; false (logged) when it is not there.</summary>
-    bool LoadFirstScene(World world)
+    /// <summary>Exit code for an unknown scene on the command line.</summary>
+    public const int UnknownSceneExitCode = 2;
+
+    /// <summary>Loads the scene or template asked for on the command line, else the game's first; an exit code (logged) when it is not there.</summary>
+    int? LoadFirstScene(World world)
     {
+        if (options.Template is { } template)
+        {
+            if (!File.Exists(Path.Combine(world.Resources.Root, template + ".yaml")))
+            {
+                Log.Error($"Template '{template}' does not exist under {world.Resources.Root}");
+                return UnknownSceneExitCode;
+            }
+            TemplatePreview.Register(world, template, CameraTemplate, CanvasTemplate);
+            world.Scenes.LoadNow(template);
+            return null;
+        }
         var name = options.Scene ?? hooks.FirstScene;
         if (!world.Scenes.Exists(name))
         {
-            Log.Error(options.Scene != null
-                ? $"Scene '{name}' does not exist"
-                : $"The first scene '{name}' does not exist; is the assets folder complete?");
-            return false;
+            if (options.Scene != null)
+            {
+                Log.Error($"Scene '{name}' does not exist (--scene takes a file name of assets/Scenes without .yaml)");
+                return UnknownSceneExitCode;
+            }
+            Log.Error($"The first scene '{name}' does not exist; is the assets folder complete?");
+            return 1;
         }
         world.Scenes.LoadNow(name);
-        return true;
+        return null;
     }
 
-    int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer)
+    int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer, AuthoringTools tools)
     {
         var list = new DrawList();
         var pointer = new PointerFeed();
@@ -237,8 +306,9 @@ public sealed class DesktopHost
                 world.Screen.Resize(width, height);
             pointer.Poll(world.Input, world.Screen.Width, world.Screen.Height);
             if (keys.Pressed(KeyboardKey.Escape)) BackKey.Raise(world);
-            if (keys.Pressed(KeyboardKey.Left)) NavigationKeys.Arrow(world, -1);
-            if (keys.Pressed(KeyboardKey.Right)) NavigationKeys.Arrow(world, +1);
+            if (keys.Pressed(KeyboardKey.Left) && NavigationKeys.Arrow(world, -1) != null) tools.ArrowKeyUsed(-1);
+            if (keys.Pressed(KeyboardKey.Right) && NavigationKeys.Arrow(world, +1) != null) tools.ArrowKeyUsed(+1);
+            tools.Poll();
             if (Raylib.IsWindowMinimized() != minimized)
             {
                 minimized = !minimized;
@@ -257,6 +327,8 @@ public sealed class DesktopHost
                 continue;
             }
             StepAndCompose(world, audio, list, delta);
+            tools.Compose(list);
+            tools.SaveRecording();
 
             // ---- draw ---------------------------------------------------------------------------
             Raylib.BeginDrawing();

@@ -93,7 +93,7 @@ sealed class GameWindow : IDisposable
 
     (int exitCode, string stdout) Run(string screen, string program, IEnumerable<string> args)
     {
-        var info = new ProcessStartInfo(XvfbRun.Path!)
+        var info = new ProcessStartInfo(TestDisplay.Current.XvfbRun!)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -80,7 +80,7 @@ public class WindowPlayTests : IDisposable
         new object[] { "1600x1200", new[] { "--fullscreen" } },
     };
 
-    [XvfbTheory]
+    [SizedWindowTheory]
     [MemberData(nameof(Shapes))]
     public void After_a_swipe_the_rooms_stay_inside_their_frame_and_the_bands_stay_calm(string screen, string[] shape)
     {
@@ -91,7 +91,7 @@ public class WindowPlayTests : IDisposable
         Assert.True(Colours(shot, Room(shot)).Count > 20);
     }
 
-    [XvfbTheory]
+    [SizedWindowTheory]
     [MemberData(nameof(Shapes))]
     public void The_hint_panel_dims_the_whole_window(string screen, string[] shape)
     {
@@ -109,7 +109,7 @@ public class WindowPlayTests : IDisposable
 
     // 30 % of the visible room turns the page, whatever the window's width: 0.25 of it glides back,
     // 0.35 turns like a long swipe does.
-    [XvfbTheory]
+    [SizedWindowTheory]
     [InlineData("540x960")]
     [InlineData("1920x1080")]
     public void A_swipe_turns_the_page_by_its_share_of_the_visible_room(string size)
