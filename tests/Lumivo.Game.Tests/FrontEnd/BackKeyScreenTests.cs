@@ -39,6 +39,7 @@ public class BackKeyScreenTests : IDisposable
     [InlineData("Stage1", "StageSelect")]
     [InlineData("Stage4", "StageSelect")]
     [InlineData("Orbelle", "Album")]
+    [InlineData("Opening", "StageSelect")]
     public void With_no_panel_open_Esc_goes_back_one_screen(string scene, string back)
     {
         Open(scene);
