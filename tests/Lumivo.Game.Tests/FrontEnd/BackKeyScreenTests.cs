@@ -126,4 +126,19 @@ public class BackKeyScreenTests : IDisposable
         Assert.False(host.Ads.IsShowingFullScreenAd);
         Assert.Equal("Stage1", host.World.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void The_arrow_keys_page_the_rooms_but_not_behind_an_open_panel()
+    {
+        Open("Stage4");
+        var pager = host.World.Find("Stage")!.GetComponent<StageScroller>()!;
+        Panel("Panel/HintPanel").SetActive(true);
+        host.Step();
+        Assert.Null(NavigationKeys.Arrow(host.World, +1));
+        Assert.Equal(0, pager.currentPage);
+
+        Esc();
+        Assert.Same(pager, NavigationKeys.Arrow(host.World, +1));
+        Assert.Equal(1, pager.currentPage);
+    }
 }
