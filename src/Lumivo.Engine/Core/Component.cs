@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Lumivo.Engine;
@@ -10,6 +9,9 @@ namespace Lumivo.Engine;
 /// their order is documented in the engine README. Settings are public fields (or fields marked
 /// <see cref="SettingAttribute"/>) that scene data fills before the creation moment.
 /// </summary>
+// Methods stay known on every subclass: a class not written out at compile time (a private helper class) still
+// finds its steps by name.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     bool isEnabled = true;
@@ -99,7 +101,7 @@ public abstract class Component
     /// </summary>
     public void Invoke(string stepName, float delay)
     {
-        var step = StepCache.Find(GetType(), stepName);
+        var step = StepCache.Find(this, stepName);
         if (step == null)
         {
             Log.Error($"{Owner.Path}: {GetType().Name} has no step named '{stepName}' to invoke");
@@ -120,19 +122,30 @@ public abstract class Component
     {
         static readonly ConcurrentDictionary<(Type, string), Action<Component>?> steps = new();
 
-        public static Action<Component>? Find(Type type, string name) => steps.GetOrAdd((type, name), key =>
+        public static Action<Component>? Find(Component component, string name)
         {
-            for (var t = key.Item1; t != null && t != typeof(Component); t = t.BaseType)
-            {
-                var method = t.GetMethod(key.Item2,
-                    BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                    Type.EmptyTypes);
-                if (method == null || method.ReturnType != typeof(void)) continue;
-                var self = Expression.Parameter(typeof(Component), "self");
-                var call = Expression.Call(Expression.Convert(self, t), method);
-                return Expression.Lambda<Action<Component>>(call, self).Compile();
-            }
+            var type = component.GetType();
+            if (steps.TryGetValue((type, name), out var found)) return found;
+            found = Modelled(type, name) ?? Reflected(type, name);
+            steps[(type, name)] = found;
+            return found;
+        }
+
+        static Action<Component>? Modelled(Type type, string name)
+        {
+            for (Type? t = type; t != null && t != typeof(Component); t = t.BaseType)
+                if (TypeModels.Find(t) is { } model)
+                    foreach (var step in model.Steps)
+                        if (step.Name == name) return step.Invoke;
             return null;
-        });
+        }
+
+        static Action<Component>? Reflected([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
+        {
+            const BindingFlags any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            var method = type.GetMethod(name, any, Type.EmptyTypes);
+            if (method == null || method.ReturnType != typeof(void) || method.DeclaringType == typeof(Component)) return null;
+            return c => method.Invoke(c, null);
+        }
     }
 }

@@ -55,6 +55,7 @@ public sealed class SceneManager
         world.DestroyNonPersistent();
         ActiveSceneName = name;
         buildFailed = false;
+        Log.Info($"Scene {name}");   // where the player went, for reading a session back from the log
         try
         {
             builder(world);

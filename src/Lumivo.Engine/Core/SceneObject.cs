@@ -104,7 +104,9 @@ public sealed class SceneObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a concrete component type");
-        return AddComponent((Component)Activator.CreateInstance(type)!);
+        if (TypeModels.New(type) is not Component made)
+            throw new ArgumentException($"{type.Name} is not a public component class with a parameterless constructor");
+        return AddComponent(made);
     }
 
     internal Component AddComponent(Component component)

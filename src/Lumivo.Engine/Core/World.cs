@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Lumivo.Engine;
 
@@ -56,6 +55,7 @@ public sealed class World : IDisposable
     public ResourceStore Resources { get; }
     public IPlatform Platform { get; }
     public IAudioDevice Audio { get; }
+    internal OneShotGate OneShots { get; } = new();
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
@@ -446,7 +446,16 @@ public sealed class World : IDisposable
 
     static readonly ConcurrentDictionary<Type, bool> overridesUpdate = new();
 
-    static bool OverridesUpdate(Type type) => overridesUpdate.GetOrAdd(type, t =>
-        t.GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
-            ?.DeclaringType != typeof(Component));
+    /// <summary>Only components that declare their own frame step join the per-frame list.</summary>
+    static bool OverridesUpdate(Type type) => overridesUpdate.GetOrAdd(type, static t =>
+    {
+        for (Type? type = t; type != null && type != typeof(Component); type = type.BaseType)
+        {
+            // A class written out at compile time lists its steps; any other one is stepped to be safe.
+            if (TypeModels.Find(type) is not { } model) return true;
+            foreach (var step in model.Steps)
+                if (step.Name == nameof(Component.OnUpdate)) return true;
+        }
+        return false;
+    });
 }

@@ -169,11 +169,15 @@ public sealed class PrefStore
             ["floats"] = ToObject(floats, v => float.IsFinite(v) ? JsonValue.Create(v) : JsonValue.Create(v.ToString(CultureInfo.InvariantCulture))),
             ["texts"] = ToObject(texts, v => JsonValue.Create(v)),
         };
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions
+        // Written node by node: no serializer metadata, so the native build needs no reflection here.
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
         {
-            WriteIndented = true,
+            Indented = true,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        });
+        }))
+            root.WriteTo(writer);
+        return buffer.ToArray();
 
         static JsonObject ToObject<T>(Dictionary<string, T> values, Func<T, JsonNode?> convert)
         {
@@ -285,7 +289,7 @@ public sealed class PrefStore
     /// <summary>A free name beside <paramref name="path"/> to keep it under.</summary>
     static string AsideName(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         return aside;

@@ -80,4 +80,22 @@ public class RaylibAudioDeviceTests
         w.Write("data"u8); w.Write(0);
         return b.ToArray();
     }
+
+    [Fact]
+    public void A_paused_device_holds_its_voices_until_resumed()
+    {
+        var (device, _) = Open(mute: true);
+        using (device)
+        {
+            var tap = new ResourceStore(TestPaths.Assets).Load<AudioClip>("Audios/SE/s_tap")!;
+            int voice = device.Play(tap, loop: false, volume: 1);
+            device.SetPaused(true);
+            device.Update(tap.length * 10);
+            Assert.True(device.IsPlaying(voice));
+
+            device.SetPaused(false);
+            device.Update(tap.length + 0.01f);
+            Assert.False(device.IsPlaying(voice));
+        }
+    }
 }

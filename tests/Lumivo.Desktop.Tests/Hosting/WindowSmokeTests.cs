@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Lumivo.Desktop.Tests.Hosting;
 
 /// <summary>Runs the real executable on an X display (a virtual one where possible) and looks at the picture it saved.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -102,5 +103,31 @@ public class WindowSmokeTests : IDisposable
         Assert.Equal(Lumivo.Desktop.Hosting.SaveAtExit.NotSavedExitCode, exitCode);   // the title wrote a flag it could not keep
         Assert.True(File.Exists(shot));
         Assert.Contains("Progress of this session was kept in memory only", stderr);
+    }
+
+    [WindowFact]
+    public void A_folder_where_the_log_should_be_does_not_stop_the_game()
+    {
+        var dataDir = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(dataDir, "lumivo.log"));
+        var shot = Path.Combine(folder, "shot.png");
+        var (exitCode, _, stderr) = RunGameIn(dataDir, "--screenshot", shot, "--frames", "30", "--mute");
+        Assert.Equal(0, exitCode);   // the save still works; only the log is missing
+        Assert.True(File.Exists(shot));
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")));
+        Assert.Contains("the game goes on without it", stderr);
+    }
+
+    [WindowFact]
+    public void A_played_solution_hands_over_to_the_frames_that_take_the_screenshot()
+    {
+        var shot = Path.Combine(folder, "solved.png");
+        var solution = Path.Combine(TestPaths.Repo, "tests", "Lumivo.Game.Tests", "Content", "Solutions", "Stage1.txt");
+        var (exitCode, _, _) = RunGame("--scene", "Stage1", "--script", solution, "--frames", "5", "--screenshot", shot);
+
+        Assert.Equal(0, exitCode);
+        Assert.True(File.Exists(shot), "no screenshot after the script");
+        var log = File.ReadAllText(Path.Combine(folder, "data", "lumivo.log"));
+        Assert.Contains($"Script {solution} played", log);
     }
 }

@@ -108,8 +108,8 @@ public class OptionsTests
             review.Done();
         }
         var s = GameSettings.Current;
-        Assert.Equal(new[] { s.MakerAppsUrl, s.MakerContactUrl, s.MakerStaffUrl, s.ReviewUrl }, host.Platform.OpenedUrls);
-        Assert.All(host.Platform.OpenedUrls, url => Assert.NotEmpty(url));
+        Assert.Equal(new[] { s.MakerAppsUrl, s.MakerContactUrl, s.MakerStaffUrl, s.ReviewWebUrl }, host.Platform.OpenedUrls);
+        Assert.All(host.Platform.OpenedUrls, url => Assert.True(GameSettingsReader.IsWebLink(url), url));
 
         // The same buttons pressed by scene data, with no tap, open nothing and say why.
         host.Platform.OpenedUrls.Clear();
@@ -117,6 +117,17 @@ public class OptionsTests
         review.Done();
         Assert.Empty(host.Platform.OpenedUrls);
         Assert.Equal(2, host.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Link not opened:")));
+    }
+
+    [Theory]
+    [InlineData("market://details?id=a.b", "https://store.example/a.b", "https://app.example/", "https://store.example/a.b")]
+    [InlineData("https://review.example/a.b", "https://store.example/a.b", "", "https://review.example/a.b")]
+    [InlineData("market://details?id=a.b", "", "https://app.example/", "https://app.example/")]
+    [InlineData("market://details?id=a.b", "", "", "")]
+    public void The_review_opens_a_web_page_on_the_desktop(string review, string store, string app, string opened)
+    {
+        var s = new GameSettings { ReviewUrl = review, StoreUrl = store, AppUrl = app };
+        Assert.Equal(opened, s.ReviewWebUrl);
     }
 
     [Fact]

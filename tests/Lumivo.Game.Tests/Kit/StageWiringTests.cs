@@ -40,6 +40,7 @@ public sealed class StageWiringTests
         Assert.True(FindInactive(host, "StageUI").ActiveSelf);
         host.Host.Find("Clear")!.GetComponent<PreEvent>()!.Invoke();
         Assert.False(FindInactive(host, "StageUI").ActiveSelf);
+        host.Step(120);   // the shared celebration plays before the panel opens
         Assert.True(panel.ActiveSelf);
     }
 
