@@ -1,6 +1,6 @@
 namespace Lumivo.Desktop.Platform;
 
-/// <summary>Where the game keeps its saved data: the XDG data directory.</summary>
+/// <summary>Where the game keeps its saved data (the XDG data directory) and what it can rebuild (the cache directory).</summary>
 public static class XdgPaths
 {
     public const string AppFolder = "lumivo";
@@ -13,5 +13,15 @@ public static class XdgPaths
         var xdg = getVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
         return Path.Combine(home, ".local", "share", AppFolder);
+    }
+
+    public static string CacheDir() => CacheDir(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>$XDG_CACHE_HOME/lumivo when it is an absolute path, else ~/.cache/lumivo.</summary>
+    public static string CacheDir(Func<string, string?> getVariable, string home)
+    {
+        var xdg = getVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
+        return Path.Combine(home, ".cache", AppFolder);
     }
 }
