@@ -73,7 +73,9 @@ public sealed class DesktopHost
         var audio = RaylibAudioDevice.Open(options.Mute);
         var platform = new DesktopPlatform(options.Language ?? SystemLanguageDetector.Detect());
         var world = CreateWorld(assets, dataDir, platform, audio);
-        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
+        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"),
+            new RasterDiskCache(Path.Combine(XdgPaths.CacheDir(), "rasters")));
+        world.Scenes.SceneLoaded += _ => renderer.SceneChanged();
         try
         {
             if (options.Seed is { } seed) GameRandom.Seed(seed);
@@ -142,6 +144,7 @@ public sealed class DesktopHost
     {
         world.Pause(true);
         world.Prefs.Flush();
+        Log.Info($"Textures at exit: {renderer.Describe()}");
         renderer.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();

@@ -32,7 +32,9 @@ public class WindowSmokeTests : IDisposable
         return dll;
     }
 
-    (int exitCode, string stdout, string stderr) RunGame(params string[] args)
+    (int exitCode, string stdout, string stderr) RunGame(params string[] args) => RunGameWith("data", args);
+
+    (int exitCode, string stdout, string stderr) RunGameWith(string dataName, params string[] args)
     {
         var info = new ProcessStartInfo(XvfbRun.Path!)
         {
@@ -40,7 +42,9 @@ public class WindowSmokeTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable(), "--data-dir", Path.Combine(folder, "data") })
+        // Rasterized pictures are cached beside the test's data, never in the user's cache folder.
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, dataName + "-cache");
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable(), "--data-dir", Path.Combine(folder, dataName) })
             info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
@@ -90,5 +94,28 @@ public class WindowSmokeTests : IDisposable
         Assert.Equal(band, bitmap.GetPixel(790, 400));
         Assert.Equal(band, bitmap.GetPixel(100, 10));
         Assert.NotEqual(band, bitmap.GetPixel(400, 400));
+    }
+
+    [XvfbFact]
+    public void Scenes_played_before_leave_no_textures_behind()
+    {
+        // The same title, once straight away and once after three other scenes in the same process; long enough
+        // for what the title's opening drew at other sizes to be let go in both.
+        var stay = Path.Combine(folder, "stay.txt");
+        File.WriteAllLines(stay, new[] { "load Title", "wait 6" });
+        var visits = Path.Combine(folder, "visits.txt");
+        File.WriteAllLines(visits, new[] { "load Stage4", "wait 0.5", "load Album", "wait 0.5", "load StageSelect", "wait 0.5", "load Title", "wait 6" });
+
+        Assert.Equal(0, RunGameWith("fresh", "--scene", "Title", "--script", stay).exitCode);
+        Assert.Equal(0, RunGameWith("visited", "--scene", "Stage1", "--script", visits).exitCode);
+
+        Assert.Equal(TexturesAtExit("fresh"), TexturesAtExit("visited"));
+    }
+
+    string TexturesAtExit(string dataName)
+    {
+        const string marker = "Textures at exit: ";
+        var line = File.ReadLines(Path.Combine(folder, dataName, "lumivo.log")).Last(l => l.Contains(marker));
+        return line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..];
     }
 }
