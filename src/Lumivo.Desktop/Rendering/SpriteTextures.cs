@@ -16,7 +16,8 @@ namespace Lumivo.Desktop.Rendering;
 /// </summary>
 public sealed class SpriteTextures : IDisposable
 {
-    // One scene's pictures plus the shared UI fit with room to spare (the fullest scene rasterizes about 40 MiB).
+    // One scene plus the shared UI with room to spare: the fullest scene holds about 9 MiB in the default window,
+    // four times that at 1080 x 1920.
     public const long DefaultBudgetBytes = 96L * 1024 * 1024;
     /// <summary>Bump when rasterizing changes what pixels come out, so older disk cache entries are not used.</summary>
     const int RasterFormat = 1;

@@ -23,7 +23,8 @@ public sealed class TextTexture
 /// </summary>
 public sealed class TextTextures : IDisposable
 {
-    // One scene's texts and the shared UI's use a few MiB; the rest is room for typewriters and counters.
+    // A scene and the shared UI hold under 1.5 MiB of texts in the default window; the rest is room for larger
+    // windows, typewriters and counters.
     public const long DefaultBudgetBytes = 32L * 1024 * 1024;
 
     public readonly record struct Key(string Text, FontAsset? Font, float PixelSize, int WrapWidth, int Horizontal, float LineSpacing, float Outline);
