@@ -22,6 +22,8 @@ public sealed class DesktopHost
     const float ScriptedFrameTime = 1f / 60f;
     const int MinWindowWidth = 180, MinWindowHeight = 320;
 
+    static readonly SceneLoadClock loadClock = new();
+
     readonly LaunchOptions options;
     readonly GameHooks hooks;
 
@@ -193,6 +195,7 @@ public sealed class DesktopHost
                 Raylib.BeginDrawing();
                 renderer.Render(list, World.Screen);
                 Raylib.EndDrawing();
+                loadClock.FramePresented(World);
             }
         }
     }
@@ -200,6 +203,7 @@ public sealed class DesktopHost
     /// <summary>One frame of the game and its draw list; drawing it is left to the caller (screenshots go in between).</summary>
     static void StepAndCompose(World world, RaylibAudioDevice audio, DrawList list, float delta)
     {
+        loadClock.FrameStarting(world);
         world.Step(delta);
         audio.Update(world.Time.DeltaTime);
         list.Clear();
@@ -257,6 +261,7 @@ public sealed class DesktopHost
             if (last && options.ScreenshotFile is { } file)
                 exitCode = SaveScreenshot(file);
             Raylib.EndDrawing();
+            loadClock.FramePresented(world);
             if (frames == 1) LogFirstFrame();
 
             if (last) return exitCode;

@@ -53,15 +53,15 @@ public sealed class RasterDiskCache
         return new RasterKey(hash.GetCurrentHash(), width, height);
     }
 
-    /// <summary>The pixels stored under <paramref name="key"/> (premultiplied RGBA, width × height × 4), or null.</summary>
-    public byte[]? TryLoad(in RasterKey key)
+    /// <summary>The pixels stored under <paramref name="key"/> (premultiplied RGBA, width × height × 4), or null. Safe on any thread.</summary>
+    public ReadOnlyMemory<byte>? TryLoad(in RasterKey key)
     {
         var file = FileOf(key);
         byte[] data;
         try
         {
             if (!File.Exists(file)) return null;
-            data = File.ReadAllBytes(file);
+            data = ReadWhole(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -75,7 +75,7 @@ public sealed class RasterDiskCache
             return null;
         }
         Touch(file);
-        return data[HeaderBytes..];
+        return data.AsMemory(HeaderBytes);
     }
 
     /// <summary>Stores pixels under <paramref name="key"/>, then trims the oldest files past the budget. Failures only log.</summary>
@@ -112,6 +112,23 @@ public sealed class RasterDiskCache
             total += data.Length;
             Trim(keep: Path.GetFileName(file));
         }
+    }
+
+    /// <summary>The file's bytes, in an array the read fills without zeroing it first (rasters are megabytes).</summary>
+    static byte[] ReadWhole(string file)
+    {
+        using var handle = File.OpenHandle(file);
+        long length = RandomAccess.GetLength(handle);
+        if (length > int.MaxValue) throw new IOException("too large for a picture cache file");
+        var data = GC.AllocateUninitializedArray<byte>((int)length);
+        int read = 0;
+        while (read < data.Length)
+        {
+            int n = RandomAccess.Read(handle, data.AsSpan(read), read);
+            if (n == 0) return data[..read];   // shrank while reading: fails validation as cut short
+            read += n;
+        }
+        return data;
     }
 
     static string? Validate(byte[] data, in RasterKey key)

@@ -125,6 +125,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Sprites.KeepOnly(drawnSprites);
         Texts.KeepOnly(drawnTexts);
+
+        // The new scene's pictures come from the disk cache together rather than one by one while drawing.
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Kind != DrawCommandKind.Sprite || command.Sprite == null || command.Color.a <= 0) continue;
+            if (!QuadGeometry.ForSprite(command, screenHeight, out _)) continue;
+            var scale = QuadGeometry.AxisScale(command.Transform);
+            Sprites.Note(command.Sprite, scale.X * command.Size.X, scale.Y * command.Size.Y);
+        }
+        Sprites.FetchNoted();
     }
 
     void FillRect(in DrawCommand command)

@@ -125,6 +125,48 @@ public sealed class SpriteTextures : IDisposable
         return true;
     }
 
+    readonly List<(Sprite Sprite, Picture Picture, int StepX, int StepY, RasterKey Key)> wanted = new();
+    readonly HashSet<Key> wantedKeys = new();
+    ReadOnlyMemory<byte>?[] fetched = Array.Empty<ReadOnlyMemory<byte>?>();
+
+    /// <summary>Notes a picture the coming frame will draw at this size, for <see cref="FetchNoted"/>.</summary>
+    public void Note(Sprite sprite, float pixelWidth, float pixelHeight)
+    {
+        if (disk == null || sprite.Width <= 0 || sprite.Height <= 0) return;
+        var picture = PictureOf(sprite);
+        if (picture.Failed || picture.Source == null) return;
+        int stepX = RasterBucket.StepFor(pixelWidth / sprite.Width);
+        int stepY = RasterBucket.StepFor(pixelHeight / sprite.Height);
+        if (stepX == int.MinValue || stepY == int.MinValue) return;
+        var key = new Key(sprite, stepX, stepY);
+        if (rasters.TryGet(key, out _) || !wantedKeys.Add(key)) return;
+        var diskKey = RasterDiskCache.KeyFor(picture.Source, RasterBucket.PixelsFor(sprite.Width, stepX), RasterBucket.PixelsFor(sprite.Height, stepY), RendererVersion);
+        wanted.Add((sprite, picture, stepX, stepY, diskKey));
+    }
+
+    /// <summary>
+    /// Reads every noted raster from the disk cache at once on worker threads (a new scene's pictures), then moves
+    /// them to the GPU here; the frame then finds them ready instead of reading them one after another.
+    /// </summary>
+    public void FetchNoted()
+    {
+        if (disk == null || wanted.Count == 0) return;
+        if (fetched.Length < wanted.Count) fetched = new ReadOnlyMemory<byte>?[wanted.Count];
+        Parallel.For(0, wanted.Count, i => fetched[i] = disk.TryLoad(wanted[i].Key));
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if (fetched[i] is not { } pixels) continue;
+            var (sprite, picture, stepX, stepY, key) = wanted[i];
+            DiskHits++;
+            var raster = new Raster { Sprite = sprite, StepX = stepX, StepY = stepY, Texture = TextureUpload.FromPixels(pixels.Span, key.Width, key.Height), LastFrame = frame };
+            picture.Rasters.Add(raster);
+            rasters.Add(new Key(sprite, stepX, stepY), raster, TextureUpload.Bytes(raster.Texture));
+            fetched[i] = null;
+        }
+        wanted.Clear();
+        wantedKeys.Clear();
+    }
+
     Raster? Rasterize(Sprite sprite, Picture picture, int stepX, int stepY)
     {
         int w = RasterBucket.PixelsFor(sprite.Width, stepX);
@@ -136,7 +178,7 @@ public sealed class SpriteTextures : IDisposable
             if (disk.TryLoad(diskKey.Value) is { } pixels)
             {
                 DiskHits++;
-                return new Raster { Sprite = sprite, StepX = stepX, StepY = stepY, Texture = TextureUpload.FromPixels(pixels, w, h) };
+                return new Raster { Sprite = sprite, StepX = stepX, StepY = stepY, Texture = TextureUpload.FromPixels(pixels.Span, w, h) };
             }
         }
         if (picture.Drawing == null && !Parse(sprite, picture)) return null;

@@ -24,7 +24,7 @@ static unsafe class TextureUpload
     }
 
     /// <summary>Premultiplied RGBA pixels, <paramref name="width"/> × <paramref name="height"/>, as <see cref="FromBitmap"/> makes them.</summary>
-    public static Texture2D FromPixels(byte[] pixels, int width, int height)
+    public static Texture2D FromPixels(ReadOnlySpan<byte> pixels, int width, int height)
     {
         fixed (byte* data = pixels)
         {

@@ -23,7 +23,7 @@ public sealed class RasterDiskCacheTests : IDisposable
         var key = RasterDiskCache.KeyFor(Svg, 2, 1, Version);
         new RasterDiskCache(folder).Store(key, Pixels(2, 1, 3));
 
-        Assert.Equal(Pixels(2, 1, 3), new RasterDiskCache(folder).TryLoad(RasterDiskCache.KeyFor(Svg, 2, 1, Version)));
+        Assert.Equal(Pixels(2, 1, 3), new RasterDiskCache(folder).TryLoad(RasterDiskCache.KeyFor(Svg, 2, 1, Version))?.ToArray());
     }
 
     public static TheoryData<string, byte[], int, int, string> ChangedInputs => new()
@@ -69,7 +69,7 @@ public sealed class RasterDiskCacheTests : IDisposable
         Assert.False(File.Exists(file), $"{damage}: the file is still there");
 
         cache.Store(key, Pixels(2, 1, 3));
-        Assert.Equal(Pixels(2, 1, 3), new RasterDiskCache(folder).TryLoad(key));
+        Assert.Equal(Pixels(2, 1, 3), new RasterDiskCache(folder).TryLoad(key)?.ToArray());
     }
 
     [Fact]
