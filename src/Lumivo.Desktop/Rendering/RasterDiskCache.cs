@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.Text;
@@ -19,6 +20,7 @@ public sealed class RasterDiskCache
     static ReadOnlySpan<byte> Magic => "LMVRAST1"u8;
     const int KeyBytes = 16;
     const int HeaderBytes = 8 + 4 + 4 + KeyBytes + 16;   // magic, width, height, key, pixel checksum
+    internal const int PixelOffset = HeaderBytes;
 
     readonly string folder;
     readonly long budget;
@@ -53,49 +55,75 @@ public sealed class RasterDiskCache
         return new RasterKey(hash.GetCurrentHash(), width, height);
     }
 
-    /// <summary>The pixels stored under <paramref name="key"/> (premultiplied RGBA, width × height × 4), or null. Safe on any thread.</summary>
-    public ReadOnlyMemory<byte>? TryLoad(in RasterKey key)
+    /// <summary>
+    /// The key of a raster whose size only drawing it tells (a text): <paramref name="content"/> holds everything
+    /// that shapes it; the size is read back from the file.
+    /// </summary>
+    public static RasterKey KeyFor(ReadOnlySpan<byte> content, string rendererVersion)
+    {
+        var hash = new XxHash128();
+        hash.Append(content);
+        hash.Append(Encoding.UTF8.GetBytes(rendererVersion));
+        return new RasterKey(hash.GetCurrentHash(), 0, 0);
+    }
+
+    /// <summary>
+    /// The pixels stored under <paramref name="key"/> (premultiplied RGBA, width × height × 4), or null. Safe on any
+    /// thread. The pixels sit in a pooled buffer: call <see cref="CachedRaster.Release"/> once they are uploaded.
+    /// </summary>
+    public CachedRaster? TryLoad(in RasterKey key)
     {
         var file = FileOf(key);
         byte[] data;
+        int length;
         try
         {
             if (!File.Exists(file)) return null;
-            data = ReadWhole(file);
+            (data, length) = ReadWhole(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Picture cache {file} cannot be read ({ex.Message}); drawing the picture again");
             return null;
         }
-        if (Validate(data, key) is { } problem)
+        if (Validate(data.AsSpan(0, length), key) is { } problem)
         {
+            ArrayPool<byte>.Shared.Return(data);
             Log.Warning($"Picture cache {file} is {problem}; drawing the picture again");
             Delete(file);
             return null;
         }
         Touch(file);
-        return data.AsMemory(HeaderBytes);
+        return new CachedRaster(data, length - HeaderBytes,
+            BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)), BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(12)));
     }
 
     /// <summary>Stores pixels under <paramref name="key"/>, then trims the oldest files past the budget. Failures only log.</summary>
-    public void Store(in RasterKey key, ReadOnlySpan<byte> pixels)
+    public void Store(in RasterKey key, ReadOnlySpan<byte> pixels) => Store(key, key.Width, key.Height, pixels);
+
+    /// <summary>Stores a raster of a key that does not fix its size (see <see cref="KeyFor(ReadOnlySpan{byte}, string)"/>).</summary>
+    public void Store(in RasterKey key, int width, int height, ReadOnlySpan<byte> pixels)
     {
-        if (pixels.Length != (long)key.Width * key.Height * 4) throw new ArgumentException("pixel count does not match the key's size");
-        var data = new byte[HeaderBytes + pixels.Length];
-        Magic.CopyTo(data);
-        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(8), key.Width);
-        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(12), key.Height);
-        key.Hash.CopyTo(data.AsSpan(16));
-        XxHash128.Hash(pixels, data.AsSpan(16 + KeyBytes, 16));
-        pixels.CopyTo(data.AsSpan(HeaderBytes));
+        if (key.Width != 0 && (key.Width != width || key.Height != height)) throw new ArgumentException("the raster's size is not the key's");
+        if (width <= 0 || height <= 0 || pixels.Length != (long)width * height * 4) throw new ArgumentException("pixel count does not match the size");
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        Magic.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[12..], height);
+        key.Hash.CopyTo(header[16..]);
+        XxHash128.Hash(pixels, header.Slice(16 + KeyBytes, 16));
+        long fileBytes = HeaderBytes + pixels.Length;
 
         var file = FileOf(key);
         var temp = file + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temp, data);
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write))
+            {
+                RandomAccess.Write(handle, header, 0);
+                RandomAccess.Write(handle, pixels, HeaderBytes);
+            }
             File.Move(temp, file, overwrite: true);   // a reader sees the old file or the whole new one
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -108,40 +136,44 @@ public sealed class RasterDiskCache
         {
             EnsureIndex();
             Forget(Path.GetFileName(file));
-            index![Path.GetFileName(file)] = (data.Length, NextUse());
-            total += data.Length;
+            index![Path.GetFileName(file)] = (fileBytes, NextUse());
+            total += fileBytes;
             Trim(keep: Path.GetFileName(file));
         }
     }
 
-    /// <summary>The file's bytes, in an array the read fills without zeroing it first (rasters are megabytes).</summary>
-    static byte[] ReadWhole(string file)
+    /// <summary>
+    /// The file's bytes in a pooled buffer: rasters are megabytes, and fresh arrays of that size would pile up
+    /// as garbage with every scene.
+    /// </summary>
+    static (byte[] Data, int Length) ReadWhole(string file)
     {
         using var handle = File.OpenHandle(file);
         long length = RandomAccess.GetLength(handle);
-        if (length > int.MaxValue) throw new IOException("too large for a picture cache file");
-        var data = GC.AllocateUninitializedArray<byte>((int)length);
+        if (length > int.MaxValue / 2) throw new IOException("too large for a picture cache file");
+        var data = ArrayPool<byte>.Shared.Rent((int)length);
         int read = 0;
-        while (read < data.Length)
+        while (read < length)
         {
-            int n = RandomAccess.Read(handle, data.AsSpan(read), read);
-            if (n == 0) return data[..read];   // shrank while reading: fails validation as cut short
+            int n = RandomAccess.Read(handle, data.AsSpan(read, (int)length - read), read);
+            if (n == 0) break;   // shrank while reading: fails validation as cut short
             read += n;
         }
-        return data;
+        return (data, read);
     }
 
-    static string? Validate(byte[] data, in RasterKey key)
+    static string? Validate(ReadOnlySpan<byte> data, in RasterKey key)
     {
-        if (data.Length < HeaderBytes || !data.AsSpan(0, 8).SequenceEqual(Magic)) return "not a picture cache file";
-        int width = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8));
-        int height = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(12));
-        if (width != key.Width || height != key.Height || !data.AsSpan(16, KeyBytes).SequenceEqual(key.Hash))
+        if (data.Length < HeaderBytes || !data[..8].SequenceEqual(Magic)) return "not a picture cache file";
+        int width = BinaryPrimitives.ReadInt32LittleEndian(data[8..]);
+        int height = BinaryPrimitives.ReadInt32LittleEndian(data[12..]);
+        if ((key.Width != 0 && (width != key.Width || height != key.Height)) || !data.Slice(16, KeyBytes).SequenceEqual(key.Hash))
             return "for another picture";
+        if (width <= 0 || height <= 0) return "damaged";
         if (data.Length != HeaderBytes + (long)width * height * 4) return "cut short";
         Span<byte> sum = stackalloc byte[16];
-        XxHash128.Hash(data.AsSpan(HeaderBytes), sum);
-        return sum.SequenceEqual(data.AsSpan(16 + KeyBytes, 16)) ? null : "damaged";
+        XxHash128.Hash(data[HeaderBytes..], sum);
+        return sum.SequenceEqual(data.Slice(16 + KeyBytes, 16)) ? null : "damaged";
     }
 
     string FileOf(in RasterKey key) => Path.Combine(folder, Convert.ToHexStringLower(key.Hash) + Extension);
@@ -212,5 +244,27 @@ public sealed class RasterDiskCache
     }
 }
 
-/// <summary>Names one rasterization: a hash of the picture, its size and the renderer, plus the size itself.</summary>
+/// <summary>Names one rasterization: a hash of the picture, its size and the renderer, plus the size itself (0 × 0: read from the file).</summary>
 public readonly record struct RasterKey(byte[] Hash, int Width, int Height);
+
+/// <summary>A raster read back from the disk cache, in a pooled buffer until <see cref="Release"/>.</summary>
+public readonly struct CachedRaster
+{
+    readonly byte[] buffer;
+    readonly int length;
+
+    internal CachedRaster(byte[] buffer, int length, int width, int height)
+    {
+        this.buffer = buffer;
+        this.length = length;
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public ReadOnlySpan<byte> Pixels => buffer.AsSpan(RasterDiskCache.PixelOffset, length);
+
+    /// <summary>Hands the buffer back to the pool; the pixels must not be used afterwards.</summary>
+    public void Release() => ArrayPool<byte>.Shared.Return(buffer);
+}

@@ -127,7 +127,7 @@ public sealed class SpriteTextures : IDisposable
 
     readonly List<(Sprite Sprite, Picture Picture, int StepX, int StepY, RasterKey Key)> wanted = new();
     readonly HashSet<Key> wantedKeys = new();
-    ReadOnlyMemory<byte>?[] fetched = Array.Empty<ReadOnlyMemory<byte>?>();
+    CachedRaster?[] fetched = Array.Empty<CachedRaster?>();
 
     /// <summary>Notes a picture the coming frame will draw at this size, for <see cref="FetchNoted"/>.</summary>
     public void Note(Sprite sprite, float pixelWidth, float pixelHeight)
@@ -151,14 +151,15 @@ public sealed class SpriteTextures : IDisposable
     public void FetchNoted()
     {
         if (disk == null || wanted.Count == 0) return;
-        if (fetched.Length < wanted.Count) fetched = new ReadOnlyMemory<byte>?[wanted.Count];
+        if (fetched.Length < wanted.Count) fetched = new CachedRaster?[wanted.Count];
         Parallel.For(0, wanted.Count, i => fetched[i] = disk.TryLoad(wanted[i].Key));
         for (int i = 0; i < wanted.Count; i++)
         {
-            if (fetched[i] is not { } pixels) continue;
+            if (fetched[i] is not { } cached) continue;
             var (sprite, picture, stepX, stepY, key) = wanted[i];
             DiskHits++;
-            var raster = new Raster { Sprite = sprite, StepX = stepX, StepY = stepY, Texture = TextureUpload.FromPixels(pixels.Span, key.Width, key.Height), LastFrame = frame };
+            var raster = new Raster { Sprite = sprite, StepX = stepX, StepY = stepY, Texture = TextureUpload.FromPixels(cached.Pixels, key.Width, key.Height), LastFrame = frame };
+            cached.Release();
             picture.Rasters.Add(raster);
             rasters.Add(new Key(sprite, stepX, stepY), raster, TextureUpload.Bytes(raster.Texture));
             fetched[i] = null;
@@ -175,10 +176,12 @@ public sealed class SpriteTextures : IDisposable
         if (disk != null && picture.Source != null)
         {
             diskKey = RasterDiskCache.KeyFor(picture.Source, w, h, RendererVersion);
-            if (disk.TryLoad(diskKey.Value) is { } pixels)
+            if (disk.TryLoad(diskKey.Value) is { } cached)
             {
                 DiskHits++;
-                return new Raster { Sprite = sprite, StepX = stepX, StepY = stepY, Texture = TextureUpload.FromPixels(pixels.Span, w, h) };
+                var texture = TextureUpload.FromPixels(cached.Pixels, w, h);
+                cached.Release();
+                return new Raster { Sprite = sprite, StepX = stepX, StepY = stepY, Texture = texture };
             }
         }
         if (picture.Drawing == null && !Parse(sprite, picture)) return null;

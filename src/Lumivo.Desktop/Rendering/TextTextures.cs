@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Lumivo.Desktop.Typesetting;
 using Lumivo.Engine;
 using Raylib_cs;
@@ -19,7 +21,8 @@ public sealed class TextTexture
 /// Texts rasterized with Skia, one texture per string, font chain, pixel size, wrap width, alignment, line
 /// spacing and outline. Colour is not part of it: glyphs are white and tinted when drawn, so a fading or
 /// flashing text costs nothing. The least recently drawn texts are forgotten past the budget, and on a scene
-/// change every text the new scene does not draw.
+/// change every text the new scene does not draw. With a <see cref="RasterDiskCache"/> a text drawn in an
+/// earlier run is read back without opening its fonts.
 /// </summary>
 public sealed class TextTextures : IDisposable
 {
@@ -33,11 +36,21 @@ public sealed class TextTextures : IDisposable
     readonly FontAsset? defaultFont;
     readonly LruCache<Key, TextTexture> cache;
     readonly TextureReleases releases;
+    readonly RasterDiskCache? disk;
+    readonly Dictionary<FontAsset, string> faceStamps = new(ReferenceEqualityComparer.Instance);
     readonly Func<Key, TextTexture, bool> drawnBefore;
     int frame, since;
 
-    public TextTextures(FontLibrary fonts, FontAsset? defaultFont, TextureReleases releases, long budgetBytes = DefaultBudgetBytes)
+    /// <summary>Bump when text rasterizing changes what pixels come out, so older disk cache entries are not used.</summary>
+    const int TextFormat = 1;
+
+    public static string RendererVersion { get; } =
+        $"text {TextFormat};SkiaSharp {typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version};HarfBuzzSharp {typeof(HarfBuzzSharp.Font).Assembly.GetName().Version}";
+
+    public TextTextures(FontLibrary fonts, FontAsset? defaultFont, TextureReleases releases, long budgetBytes = DefaultBudgetBytes,
+        RasterDiskCache? disk = null)
     {
+        this.disk = disk;
         this.fonts = fonts;
         this.defaultFont = defaultFont;
         this.releases = releases;
@@ -46,6 +59,9 @@ public sealed class TextTextures : IDisposable
     }
 
     public int RasterCount { get; private set; }
+
+    /// <summary>Texts read back from the disk cache so far.</summary>
+    public int DiskHits { get; private set; }
     public int Count => cache.Count;
     public long Bytes => cache.TotalCost;
 
@@ -58,7 +74,20 @@ public sealed class TextTextures : IDisposable
             texture.LastFrame = frame;
             return texture;
         }
-        var chain = fonts.ChainFor(key.Font ?? defaultFont);
+        var font = key.Font ?? defaultFont;
+        RasterKey? fillKey = null, outlineKey = null;
+        if (disk != null)
+        {
+            (fillKey, outlineKey) = (DiskKey(key, font, "fill"), key.Outline > 0 ? DiskKey(key, font, "outline") : null);
+            texture = FromDisk(key, fillKey.Value, outlineKey);
+            if (texture != null)
+            {
+                DiskHits++;
+                cache.Add(key, texture, TextureUpload.Bytes(texture.Fill) * (texture.Outline != null ? 2 : 1));
+                return texture;
+            }
+        }
+        var chain = fonts.ChainFor(font);
         var layout = TextLayout.Create(key.Text, chain, key.PixelSize, key.WrapWidth, key.LineSpacing);
         using var bitmaps = TextRasterizer.Rasterize(layout, key.Horizontal, key.Outline);
         texture = new TextTexture
@@ -70,9 +99,54 @@ public sealed class TextTextures : IDisposable
             LastFrame = frame,
         };
         RasterCount++;
+        if (fillKey is { } f) disk!.Store(f, bitmaps.Fill.Width, bitmaps.Fill.Height, bitmaps.Fill.GetPixelSpan());
+        if (outlineKey is { } o && bitmaps.Outline != null) disk!.Store(o, bitmaps.Outline.Width, bitmaps.Outline.Height, bitmaps.Outline.GetPixelSpan());
         long bytes = TextureUpload.Bytes(texture.Fill) * (texture.Outline != null ? 2 : 1);
         cache.Add(key, texture, bytes);
         return texture;
+    }
+
+    TextTexture? FromDisk(in Key key, RasterKey fillKey, RasterKey? outlineKey)
+    {
+        if (disk!.TryLoad(fillKey) is not { } fill) return null;
+        CachedRaster? outline = null;
+        if (outlineKey is { } o && (outline = disk.TryLoad(o)) == null)
+        {
+            fill.Release();
+            return null;
+        }
+        var texture = new TextTexture
+        {
+            Fill = TextureUpload.FromPixels(fill.Pixels, fill.Width, fill.Height),
+            Outline = outline is { } line ? TextureUpload.FromPixels(line.Pixels, line.Width, line.Height) : null,
+            Padding = TextRasterizer.PaddingFor(key.PixelSize, key.Outline),
+            PixelSize = key.PixelSize,
+            LastFrame = frame,
+        };
+        fill.Release();
+        outline?.Release();
+        return texture;
+    }
+
+    /// <summary>Everything that shapes the text's pixels: the string, its fonts' files as they are now, size and layout.</summary>
+    RasterKey DiskKey(in Key key, FontAsset? font, string part)
+    {
+        var faces = font == null ? "" : FaceStamp(font);
+        var content = string.Create(CultureInfo.InvariantCulture,
+            $"{key.Text}\n{faces}\n{key.PixelSize:R}\n{key.WrapWidth}\n{key.Horizontal}\n{key.LineSpacing:R}\n{key.Outline:R}\n{part}");
+        return RasterDiskCache.KeyFor(Encoding.UTF8.GetBytes(content), RendererVersion);
+    }
+
+    /// <summary>The font's face files with their length and time: a changed font file changes every text's key.</summary>
+    string FaceStamp(FontAsset font)
+    {
+        if (faceStamps.TryGetValue(font, out var stamp)) return stamp;
+        var parts = font.Faces.Select(file =>
+        {
+            var info = new FileInfo(file);
+            return info.Exists ? $"{file}|{info.Length}|{info.LastWriteTimeUtc.Ticks}" : $"{file}|missing";
+        });
+        return faceStamps[font] = string.Join(";", parts);
     }
 
     void Unload(TextTexture texture)

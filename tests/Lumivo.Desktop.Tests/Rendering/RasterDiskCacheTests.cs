@@ -23,7 +23,19 @@ public sealed class RasterDiskCacheTests : IDisposable
         var key = RasterDiskCache.KeyFor(Svg, 2, 1, Version);
         new RasterDiskCache(folder).Store(key, Pixels(2, 1, 3));
 
-        Assert.Equal(Pixels(2, 1, 3), new RasterDiskCache(folder).TryLoad(RasterDiskCache.KeyFor(Svg, 2, 1, Version))?.ToArray());
+        Assert.Equal(Pixels(2, 1, 3), new RasterDiskCache(folder).TryLoad(RasterDiskCache.KeyFor(Svg, 2, 1, Version))?.Pixels.ToArray());
+    }
+
+    [Fact]
+    public void A_raster_whose_size_only_drawing_tells_is_read_back_with_its_size()
+    {
+        var key = RasterDiskCache.KeyFor("Hello\nfonts|123\n24"u8, Version);
+        new RasterDiskCache(folder).Store(key, 3, 2, Pixels(3, 2, 5));
+
+        var loaded = new RasterDiskCache(folder).TryLoad(key);
+        Assert.Equal((3, 2), (loaded?.Width, loaded?.Height));
+        Assert.Equal(Pixels(3, 2, 5), loaded?.Pixels.ToArray());
+        Assert.Null(new RasterDiskCache(folder).TryLoad(RasterDiskCache.KeyFor("Hello\nfonts|124\n24"u8, Version)));
     }
 
     public static TheoryData<string, byte[], int, int, string> ChangedInputs => new()
@@ -69,7 +81,7 @@ public sealed class RasterDiskCacheTests : IDisposable
         Assert.False(File.Exists(file), $"{damage}: the file is still there");
 
         cache.Store(key, Pixels(2, 1, 3));
-        Assert.Equal(Pixels(2, 1, 3), new RasterDiskCache(folder).TryLoad(key)?.ToArray());
+        Assert.Equal(Pixels(2, 1, 3), new RasterDiskCache(folder).TryLoad(key)?.Pixels.ToArray());
     }
 
     [Fact]
