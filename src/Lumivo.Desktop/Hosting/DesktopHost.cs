@@ -69,6 +69,7 @@ public sealed class DesktopHost
 
     int RunInWindow(string dataDir)
     {
+        NativeHeap.KeepLargeBlocksMapped();
         StartupWarmup.Begin();
         if (FindAssets() is not { } assets || !OpenWindow()) return 1;
 
@@ -77,7 +78,7 @@ public sealed class DesktopHost
         var world = CreateWorld(assets, dataDir, platform, audio);
         var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"),
             new RasterDiskCache(Path.Combine(XdgPaths.CacheDir(), "rasters")));
-        world.Scenes.SceneLoaded += _ => renderer.SceneChanged();
+        world.Scenes.SceneLoaded += _ => SceneChanged(renderer);
         try
         {
             if (options.Seed is { } seed) GameRandom.Seed(seed);
@@ -139,6 +140,16 @@ public sealed class DesktopHost
         try { hooks.Configure(world); }
         catch (Exception ex) { Log.Exception("Game set-up", ex); }
         return world;
+    }
+
+    /// <summary>
+    /// The old scene is gone and the new one built: its garbage is collected now, inside the load, rather than
+    /// piling up over several scenes; the renderer lets go of what the new scene does not draw.
+    /// </summary>
+    static void SceneChanged(RaylibRenderer renderer)
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        renderer.SceneChanged();
     }
 
     /// <summary>Saved data is written before the window and the sound device go.</summary>

@@ -5,7 +5,8 @@ namespace Lumivo.Desktop.Hosting;
 
 /// <summary>
 /// Times every scene change in the window, from the start of the frame that loads it until that frame is
-/// presented, and logs it ("Scene Stage1 loaded and first drawn in 12.3 ms"); the benchmarks read these lines.
+/// presented, and logs it with the resident memory then ("Scene Stage1 loaded and first drawn in 12.3 ms
+/// (resident 130 MiB, managed heap 9 MiB)"); the benchmarks read these lines.
 /// </summary>
 sealed class SceneLoadClock
 {
@@ -22,6 +23,8 @@ sealed class SceneLoadClock
     {
         if (!loading) return;
         loading = false;
-        Log.Info($"Scene {world.Scenes.ActiveSceneName} loaded and first drawn in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
+        var took = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        // Resident memory is read after the timing; Environment.WorkingSet is the resident set here.
+        Log.Info($"Scene {world.Scenes.ActiveSceneName} loaded and first drawn in {took:0.0} ms (resident {Environment.WorkingSet / 1048576.0:0} MiB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0} MiB)");
     }
 }

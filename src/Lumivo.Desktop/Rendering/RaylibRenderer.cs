@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumivo.Desktop.Platform;
 using Lumivo.Desktop.Typesetting;
 using Lumivo.Engine;
 using Raylib_cs;
@@ -31,7 +32,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public RaylibRenderer(FontAsset? defaultFont, RasterDiskCache? diskCache = null)
     {
         Sprites = new SpriteTextures(releases, disk: diskCache);
-        Texts = new TextTextures(fonts, defaultFont, releases);
+        Texts = new TextTextures(fonts, defaultFont, releases, disk: diskCache);
     }
 
     /// <summary>The next frame is a new scene's first: what it does not draw is released before it is drawn.</summary>
@@ -49,6 +50,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             // Before drawing, so the old scene's textures are gone before the new scene's are made.
             KeepOnlyWhatIsDrawn(list);
             releases.FreeAll();
+            NativeHeap.GiveBackFree();
             sceneChanged = false;
             releaseUnused = true;
         }
