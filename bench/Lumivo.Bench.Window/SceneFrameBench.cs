@@ -14,13 +14,16 @@ namespace Lumivo.Bench.Window;
 /// Frame CPU time of a shipped scene with the game installed as the desktop host does it (world step, compose,
 /// the raylib renderer's submission; swap excluded), then of a bare raylib loop drawing the very textures the
 /// renderer used at the same places; also the managed bytes allocated per frame and the peak working set.
-/// Without a scene name it takes the heaviest shipped scene: the most draw commands after its warm-up.
+/// Without a scene name it measures every shipped scene in turn, one row each.
 /// </summary>
 static class SceneFrameBench
 {
     const int Warmup = 180;
     const int Frames = 1000;
     const int TraceFrames = 30000;
+
+    readonly record struct Figures(string Scene, Stats Ours, Stats Bare, double Step, double Compose, double Render,
+        int Commands, int Items, int Rasters, int Texts, long Allocated, int Collections, string EndScene);
 
     public static void Run(TextWriter output, string? sceneName, bool trace = false)
     {
@@ -32,7 +35,55 @@ static class SceneFrameBench
         var errors = new MemoryLogSink();
         Log.AddSink(errors);
 
-        string scene = sceneName ?? Heaviest(world, assets, list);
+        if (sceneName == null)
+        {
+            // Every shipped scene in one window, each measured as below.
+            var scenes = Directory.EnumerateFiles(Path.Combine(assets, "Scenes"), "*.yaml")
+                .Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal).ToArray();
+            var all = scenes.Select(scene => Measure(world, audio, renderer, list, scene)).ToList();
+            output.WriteLine($"## Frame CPU time in every shipped scene: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up, medians");
+            output.WriteLine();
+            output.WriteLine("| scene | Lumivo: step + compose + render submission (CPU) | bare raylib, same textures (CPU) | ratio | managed bytes per frame | draw commands |");
+            output.WriteLine("|---|---|---|---|---|---|");
+            foreach (var f in all)
+                output.WriteLine($"| {f.Scene}{(f.EndScene != f.Scene ? $" (went on to {f.EndScene})" : "")} | {f.Ours.Median:0.000} ms | {f.Bare.Median:0.000} ms | {f.Ours.Median / f.Bare.Median:0.00}x | {f.Allocated / (double)Frames:0.0} | {f.Commands} |");
+            output.WriteLine();
+            output.WriteLine($"Highest ratio: {all.Max(f => f.Ours.Median / f.Bare.Median):0.00}x; highest allocation: {all.Max(f => f.Allocated / (double)Frames):0.0} B/frame");
+            output.WriteLine($"Peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MiB");
+            ReportErrors(output, errors);
+            output.WriteLine();
+            Log.RemoveSink(errors);
+            return;
+        }
+
+        var figures = Measure(world, audio, renderer, list, sceneName);
+        if (trace) Trace(output, world, audio, renderer, list);
+        output.WriteLine($"## Frame CPU time in {sceneName}: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up");
+        output.WriteLine();
+        output.WriteLine("| loop | CPU until handed to the GPU |");
+        output.WriteLine("|---|---|");
+        output.WriteLine($"| Lumivo (step + compose + render submission) | {figures.Ours} |");
+        output.WriteLine($"| bare raylib, the same {figures.Items} textures and fills | {figures.Bare} |");
+        output.WriteLine();
+        output.WriteLine($"Ratio Lumivo / bare (median CPU): {figures.Ours.Median / figures.Bare.Median:0.00}x");
+        output.WriteLine($"Lumivo phases (median): step {figures.Step:0.000} ms, compose {figures.Compose:0.000} ms, render {figures.Render:0.000} ms");
+        output.WriteLine($"Draw list: {figures.Commands} commands; rasterized during the measured frames: {figures.Rasters} pictures, {figures.Texts} texts");
+        output.WriteLine($"Managed allocation with the renderer: {figures.Allocated / (double)Frames:0.0} bytes per frame ({figures.Allocated} bytes in {Frames} frames, {figures.Collections} gen-0 collections)");
+        output.WriteLine($"Peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MiB; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} MiB");
+        if (figures.EndScene != sceneName) output.WriteLine($"(the scene went on to {figures.EndScene} by itself during the run)");
+        ReportErrors(output, errors);
+        output.WriteLine();
+        Log.RemoveSink(errors);
+    }
+
+    static void ReportErrors(TextWriter output, MemoryLogSink errors)
+    {
+        int errorCount = errors.Errors.Count();
+        if (errorCount > 0) output.WriteLine($"{errorCount} error lines, first: {errors.Errors.First().Message}");
+    }
+
+    static Figures Measure(World world, RaylibAudioDevice audio, RaylibRenderer renderer, DrawList list, string scene)
+    {
         world.Scenes.LoadNow(scene);
         // Sized up front: a growing list would count as the frame's allocation.
         var step = new List<double>(Frames);
@@ -69,9 +120,8 @@ static class SceneFrameBench
             cpu.Add(t3);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        if (trace) Trace(output, world, audio, renderer, list);
         int collections = GC.CollectionCount(0) - gcBefore;
-        string endScene = world.Scenes.ActiveSceneName;
+        int rasters = renderer.Sprites.RasterCount - rastersBefore, texts = renderer.Texts.RasterCount - textsBefore;
 
         var items = BareItems(list, renderer, world.Screen.Height);
         var bare = new List<double>(Frames);
@@ -94,27 +144,8 @@ static class SceneFrameBench
             Raylib.EndDrawing();
             if (f >= Warmup) bare.Add(t);
         }
-
-        var ours = Stats.Of(cpu);
-        var raw = Stats.Of(bare);
-        output.WriteLine($"## Frame CPU time in the heaviest shipped scene, {scene}: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up");
-        output.WriteLine();
-        output.WriteLine("| loop | CPU until handed to the GPU |");
-        output.WriteLine("|---|---|");
-        output.WriteLine($"| Lumivo (step + compose + render submission) | {ours} |");
-        output.WriteLine($"| bare raylib, the same {items.Count} textures and fills | {raw} |");
-        output.WriteLine();
-        output.WriteLine($"Ratio Lumivo / bare (median CPU): {ours.Median / raw.Median:0.00}x");
-        output.WriteLine($"Lumivo phases (median): step {Stats.Of(step).Median:0.000} ms, compose {Stats.Of(compose).Median:0.000} ms, render {Stats.Of(render).Median:0.000} ms");
-        output.WriteLine($"Draw list: {list.Count} commands; rasterized during the measured frames: {renderer.Sprites.RasterCount - rastersBefore} pictures, {renderer.Texts.RasterCount - textsBefore} texts");
-        output.WriteLine($"Managed allocation with the renderer: {allocated / (double)Frames:0.0} bytes per frame ({allocated} bytes in {Frames} frames, {collections} gen-0 collections)");
-        output.WriteLine($"Peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MiB; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} MiB");
-        if (endScene != scene) output.WriteLine($"(the scene went on to {endScene} by itself during the run)");
-        int errorCount = errors.Errors.Count();
-        if (errorCount > 0) output.WriteLine($"{errorCount} error lines, first: {errors.Errors.First().Message}");
-        output.WriteLine();
-
-        Log.RemoveSink(errors);
+        return new Figures(scene, Stats.Of(cpu), Stats.Of(bare), Stats.Of(step).Median, Stats.Of(compose).Median, Stats.Of(render).Median,
+            list.Count, items.Count, rasters, texts, allocated, collections, world.Scenes.ActiveSceneName);
     }
 
     /// <summary>Many more frames under the allocation sampler, to name what the frames allocate.</summary>
@@ -132,22 +163,6 @@ static class SceneFrameBench
             Raylib.EndDrawing();
         }
         tracer.Report(output, $"{TraceFrames} frames of {world.Scenes.ActiveSceneName} with the renderer");
-    }
-
-    /// <summary>The shipped scene with the most draw commands after a short warm-up (headless composition).</summary>
-    static string Heaviest(World world, string assets, DrawList list)
-    {
-        string best = GameSetup.FirstScene;
-        int most = -1;
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(assets, "Scenes"), "*.yaml").Order(StringComparer.Ordinal))
-        {
-            var name = Path.GetFileNameWithoutExtension(file);
-            world.Scenes.LoadNow(name);
-            for (int i = 0; i < 60; i++) world.Step(0);
-            FrameComposer.Compose(world, list);
-            if (list.Count > most) (best, most) = (name, list.Count);
-        }
-        return best;
     }
 
     readonly record struct BareItem(Texture2D? Texture, Rectangle Place, Raylib_cs.Color Tint);
