@@ -22,9 +22,6 @@ static class SceneFrameBench
     const int Frames = 1000;
     const int TraceFrames = 30000;
 
-    readonly record struct Figures(string Scene, Stats Ours, Stats Bare, double Step, double Compose, double Render,
-        int Commands, int Items, int Rasters, int Texts, long Allocated, int Collections, string EndScene);
-
     public static void Run(TextWriter output, string? sceneName, bool trace = false)
     {
         using var window = new BenchWindow();
@@ -37,94 +34,69 @@ static class SceneFrameBench
 
         if (sceneName == null)
         {
-            // Every shipped scene in one window, each measured as below.
+            // Every shipped scene in one window, one row each.
             var scenes = Directory.EnumerateFiles(Path.Combine(assets, "Scenes"), "*.yaml")
                 .Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal).ToArray();
-            var all = scenes.Select(scene => Measure(world, audio, renderer, list, scene)).ToList();
             output.WriteLine($"## Frame CPU time in every shipped scene: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up, medians");
             output.WriteLine();
-            output.WriteLine("| scene | Lumivo: step + compose + render submission (CPU) | bare raylib, same textures (CPU) | ratio | managed bytes per frame | draw commands |");
+            output.WriteLine("| scene | Lumivo: step + compose + render submission (CPU) | bare raylib, the same textures (CPU) | ratio | managed bytes per frame | draw commands |");
             output.WriteLine("|---|---|---|---|---|---|");
-            foreach (var f in all)
-                output.WriteLine($"| {f.Scene}{(f.EndScene != f.Scene ? $" (went on to {f.EndScene})" : "")} | {f.Ours.Median:0.000} ms | {f.Bare.Median:0.000} ms | {f.Ours.Median / f.Bare.Median:0.00}x | {f.Allocated / (double)Frames:0.0} | {f.Commands} |");
+            double worstRatio = 0, worstBytes = 0;
+            foreach (var name in scenes)
+            {
+                world.Scenes.LoadNow(name);
+                var t = TimedFrames.Run(window, list, Warmup, Frames);
+                var b = Stats.Of(BareFrames(BareItems(list, renderer, world.Screen.Height)));
+                double ratio = Stats.Of(t.Cpu).Median / b.Median, bytes = t.AllocatedBytes / (double)Frames;
+                (worstRatio, worstBytes) = (Math.Max(worstRatio, ratio), Math.Max(worstBytes, bytes));
+                var went = world.Scenes.ActiveSceneName != name ? $" (went on to {world.Scenes.ActiveSceneName})" : "";
+                output.WriteLine($"| {name}{went} | {Stats.Of(t.Cpu).Median:0.000} ms | {b.Median:0.000} ms | {ratio:0.00}x | {bytes:0.0} | {list.Count} |");
+            }
             output.WriteLine();
-            output.WriteLine($"Highest ratio: {all.Max(f => f.Ours.Median / f.Bare.Median):0.00}x; highest allocation: {all.Max(f => f.Allocated / (double)Frames):0.0} B/frame");
-            output.WriteLine($"Peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MiB");
-            ReportErrors(output, errors);
+            output.WriteLine($"Highest ratio: {worstRatio:0.00}x; highest managed allocation: {worstBytes:0.0} B/frame");
+            int errors0 = errors.Errors.Count();
+            if (errors0 > 0) output.WriteLine($"{errors0} error lines, first: {errors.Errors.First().Message}");
             output.WriteLine();
             Log.RemoveSink(errors);
             return;
         }
 
-        var figures = Measure(world, audio, renderer, list, sceneName);
+        string scene = sceneName;
+        world.Scenes.LoadNow(scene);
+        var times = TimedFrames.Run(window, list, Warmup, Frames);
         if (trace) Trace(output, world, audio, renderer, list);
-        output.WriteLine($"## Frame CPU time in {sceneName}: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up");
+        string endScene = world.Scenes.ActiveSceneName;
+
+        var items = BareItems(list, renderer, world.Screen.Height);
+        var bare = BareFrames(items);
+
+        var ours = Stats.Of(times.Cpu);
+        var raw = Stats.Of(bare);
+        output.WriteLine($"## Frame CPU time in {scene}: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up");
         output.WriteLine();
         output.WriteLine("| loop | CPU until handed to the GPU |");
         output.WriteLine("|---|---|");
-        output.WriteLine($"| Lumivo (step + compose + render submission) | {figures.Ours} |");
-        output.WriteLine($"| bare raylib, the same {figures.Items} textures and fills | {figures.Bare} |");
+        output.WriteLine($"| Lumivo (step + compose + render submission) | {ours} |");
+        output.WriteLine($"| bare raylib, the same {items.Count} textures and fills | {raw} |");
         output.WriteLine();
-        output.WriteLine($"Ratio Lumivo / bare (median CPU): {figures.Ours.Median / figures.Bare.Median:0.00}x");
-        output.WriteLine($"Lumivo phases (median): step {figures.Step:0.000} ms, compose {figures.Compose:0.000} ms, render {figures.Render:0.000} ms");
-        output.WriteLine($"Draw list: {figures.Commands} commands; rasterized during the measured frames: {figures.Rasters} pictures, {figures.Texts} texts");
-        output.WriteLine($"Managed allocation with the renderer: {figures.Allocated / (double)Frames:0.0} bytes per frame ({figures.Allocated} bytes in {Frames} frames, {figures.Collections} gen-0 collections)");
+        output.WriteLine($"Ratio Lumivo / bare (median CPU): {ours.Median / raw.Median:0.00}x");
+        output.WriteLine($"Lumivo phases (median): {times.Phases()}");
+        output.WriteLine($"Draw list: {list.Count} commands; rasterized during the measured frames: {times.PicturesRasterized} pictures, {times.TextsRasterized} texts");
+        output.WriteLine($"Managed allocation with the renderer: {times.AllocatedBytes / (double)Frames:0.0} bytes per frame ({times.AllocatedBytes} bytes in {Frames} frames, {times.Gen0Collections} gen-0 collections)");
         output.WriteLine($"Peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MiB; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} MiB");
-        if (figures.EndScene != sceneName) output.WriteLine($"(the scene went on to {figures.EndScene} by itself during the run)");
-        ReportErrors(output, errors);
+        if (endScene != scene) output.WriteLine($"(the scene went on to {endScene} by itself during the run)");
+        int errorCount = errors.Errors.Count();
+        if (errorCount > 0) output.WriteLine($"{errorCount} error lines, first: {errors.Errors.First().Message}");
         output.WriteLine();
+
         Log.RemoveSink(errors);
     }
 
-    static void ReportErrors(TextWriter output, MemoryLogSink errors)
+    /// <summary>Frame CPU times of a bare raylib loop drawing <paramref name="items"/>, after the same warm-up.</summary>
+    static List<double> BareFrames(List<BareItem> items)
     {
-        int errorCount = errors.Errors.Count();
-        if (errorCount > 0) output.WriteLine($"{errorCount} error lines, first: {errors.Errors.First().Message}");
-    }
-
-    static Figures Measure(World world, RaylibAudioDevice audio, RaylibRenderer renderer, DrawList list, string scene)
-    {
-        world.Scenes.LoadNow(scene);
-        // Sized up front: a growing list would count as the frame's allocation.
-        var step = new List<double>(Frames);
-        var compose = new List<double>(Frames);
-        var render = new List<double>(Frames);
-        var cpu = new List<double>(Frames);
-        long allocatedBefore = 0;
-        int rastersBefore = 0, textsBefore = 0, gcBefore = 0;
-        var sw = new Stopwatch();
-        for (int f = 0; f < Warmup + Frames; f++)
-        {
-            if (f == Warmup)
-            {
-                rastersBefore = renderer.Sprites.RasterCount;
-                textsBefore = renderer.Texts.RasterCount;
-                gcBefore = GC.CollectionCount(0);
-                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            }
-            sw.Restart();
-            world.Step(0);
-            audio.Update(world.Time.DeltaTime);
-            double t1 = sw.Elapsed.TotalMilliseconds;
-            list.Clear();
-            FrameComposer.Compose(world, list);
-            double t2 = sw.Elapsed.TotalMilliseconds;
-            Raylib.BeginDrawing();
-            renderer.Render(list, world.Screen);
-            double t3 = sw.Elapsed.TotalMilliseconds;
-            Raylib.EndDrawing();
-            if (f < Warmup) continue;
-            step.Add(t1);
-            compose.Add(t2 - t1);
-            render.Add(t3 - t2);
-            cpu.Add(t3);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        int collections = GC.CollectionCount(0) - gcBefore;
-        int rasters = renderer.Sprites.RasterCount - rastersBefore, texts = renderer.Texts.RasterCount - textsBefore;
-
-        var items = BareItems(list, renderer, world.Screen.Height);
         var bare = new List<double>(Frames);
+        var sw = new Stopwatch();
         for (int f = 0; f < Warmup + Frames; f++)
         {
             sw.Restart();
@@ -144,8 +116,10 @@ static class SceneFrameBench
             Raylib.EndDrawing();
             if (f >= Warmup) bare.Add(t);
         }
-        return new Figures(scene, Stats.Of(cpu), Stats.Of(bare), Stats.Of(step).Median, Stats.Of(compose).Median, Stats.Of(render).Median,
-            list.Count, items.Count, rasters, texts, allocated, collections, world.Scenes.ActiveSceneName);
+
+        var ours = Stats.Of(times.Cpu);
+        var raw = Stats.Of(bare);
+        return bare;
     }
 
     /// <summary>Many more frames under the allocation sampler, to name what the frames allocate.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumivo.Engine;
+using Lumivo.Engine.Data;
 
 namespace Lumivo.Desktop;
 
@@ -11,10 +12,17 @@ public sealed class LaunchOptions
     public const int DefaultScreenshotFrames = 30;
 
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
     public bool CheckData { get; private set; }
     public SystemLanguage? Language { get; private set; }
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>The game data folder instead of the shipped one (a test fixture, a work in progress); a full path.</summary>
+    public string? AssetsDir { get; private set; }
+    /// <summary>A template shown on its own ("Prefabs/Remark") instead of the first scene.</summary>
+    public string? Template { get; private set; }
+    /// <summary>Where the play by hand is written as a solution script.</summary>
+    public string? RecordFile { get; private set; }
     public int WindowWidth { get; private set; } = DefaultWidth;
     public int WindowHeight { get; private set; } = DefaultHeight;
     public bool Fullscreen { get; private set; }
@@ -36,8 +44,15 @@ public sealed class LaunchOptions
         Options:
           --lang ja|en|zh-Hans|zh-Hant|zh|ko   language instead of the system's
           --data-dir DIR                      where saved data and the log live
-                                              (default: $XDG_DATA_HOME/lumivo or ~/.local/share/lumivo)
+                                              (default: $XDG_DATA_HOME/lumivo or ~/.local/share/lumivo;
+                                              Windows %APPDATA%\Lumivo; macOS
+                                              ~/Library/Application Support/Lumivo)
           --scene NAME                        first scene instead of the title
+          --assets DIR                        game data from DIR instead of the shipped assets folder
+                                              (a test fixture, a stage in the making); also for check-data
+          --template Prefabs/NAME             show one template on its own instead of the first scene
+          --record FILE                       write the play by hand as a solution script (tap, drag, swipe,
+                                              wait lines; F2 adds an expect line for the object under the pointer)
           --window WxH                        window size in pixels (default 540x960)
           --fullscreen                        start in fullscreen (F11 or Alt+Enter toggles)
           --mute                              no sound
@@ -48,9 +63,14 @@ public sealed class LaunchOptions
                                               expect, load lines) at fixed steps, then count the frames
           --seed N                            seed the game's random generator (default with --script: 12345,
                                               the seed recorded solutions are played with in the tests)
+          --version                           the game's version
           --help                              this text
 
-        check-data                            validate every scene, template and catalogue under assets/
+        check-data                            validate every scene, template, picture, sound, font and
+                                              catalogue under assets/
+
+        Keys: F1 inspector (object under the pointer, hit boxes), F5 reload the scene (saving a file under
+        the assets folder reloads it too; problems are shown in the window), Esc back, F11 fullscreen.
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -63,6 +83,9 @@ public sealed class LaunchOptions
             {
                 case "--help" or "-h":
                     o.ShowHelp = true;
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "check-data":
                     o.CheckData = true;
@@ -85,6 +108,29 @@ public sealed class LaunchOptions
                     break;
                 case "--scene":
                     o.Scene = Value(o, args, ref i, arg);
+                    break;
+                case "--assets":
+                    if (Value(o, args, ref i, arg) is { } dir)
+                    {
+                        if (Directory.Exists(dir)) o.AssetsDir = Path.GetFullPath(dir);
+                        else o.Error = File.Exists(dir) ? $"--assets: '{dir}' is a file, not a folder" : $"--assets: no folder '{dir}'";
+                    }
+                    break;
+                case "--template":
+                    if (Value(o, args, ref i, arg) is { } template)
+                    {
+                        if (SceneData.IsTemplatePath(template)) o.Template = template;
+                        else o.Error = $"--template: '{template}' is not a template path such as Prefabs/TextButton";
+                    }
+                    break;
+                case "--record":
+                    if (Value(o, args, ref i, arg) is { } record)
+                    {
+                        var folder = Path.GetDirectoryName(Path.GetFullPath(record));
+                        if (Directory.Exists(record)) o.Error = $"--record: '{record}' is a folder";
+                        else if (folder == null || !Directory.Exists(folder)) o.Error = $"--record: no folder for '{record}'";
+                        else o.RecordFile = record;
+                    }
                     break;
                 case "--screenshot":
                     o.ScreenshotFile = Value(o, args, ref i, arg);
@@ -118,6 +164,9 @@ public sealed class LaunchOptions
                     break;
             }
         }
+        if (o.Error == null && o.Template != null && o.Scene != null) o.Error = "--template and --scene: one first scene only";
+        if (o.Error == null && o.RecordFile != null && (o.ScriptFile != null || o.Frames != null || o.ScreenshotFile != null))
+            o.Error = "--record is for playing by hand: not with --script, --frames or --screenshot";
         if (o.Error == null && (o.ScreenshotFile != null || o.ScriptFile != null)) o.Frames ??= DefaultScreenshotFrames;
         if (o.Error == null && o.ScriptFile != null) o.Seed ??= RecordingSeed;
         return o;

@@ -4,6 +4,7 @@ using Lumivo.Desktop.Audio;
 using Lumivo.Desktop.Platform;
 using Lumivo.Desktop.Rendering;
 using Lumivo.Engine;
+using Lumivo.Engine.Authoring;
 using Lumivo.Engine.Automation;
 using Lumivo.Engine.Data;
 using Raylib_cs;
@@ -21,6 +22,9 @@ public sealed class DesktopHost
     const int TargetFps = 60;
     const float ScriptedFrameTime = 1f / 60f;
     const int MinWindowWidth = 180, MinWindowHeight = 320;
+    const double BackgroundWaitSeconds = 0.05;
+    // A template shown on its own gets the data's own camera and canvas, when it has them.
+    const string CameraTemplate = "Prefabs/Camera", CanvasTemplate = "Prefabs/Canvas";
 
     static readonly SceneLoadClock loadClock = new();
 
@@ -36,25 +40,27 @@ public sealed class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? XdgPaths.DataDir());
-        FileLogSink? fileLog = null;
-        var errors = new ConsoleLogSink { MinimumLevel = LogLevel.Error };
+        var errors = new ConsoleLogSink(Console.Out, Console.Error) { MinimumLevel = LogLevel.Error };
         Log.AddSink(errors);
-        try
+        var (chosen, problem) = DataFolder.Choose(options.DataDir);
+        if (chosen is not { } dataDir)
         {
-            Directory.CreateDirectory(dataDir);
-            fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
-            Log.AddSink(fileLog);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The data folder {dataDir} cannot be used: {ex.Message}");
+            Log.Error(problem ?? "No folder for saved data");
             Log.RemoveSink(errors);
             return 1;
         }
+        using var folderLock = DataFolderLock.Acquire(dataDir);
+        // A second copy keeps its hands off the first one's log as well as its save.
+        var fileLog = folderLock.Access == DataFolderAccess.TakenByAnotherCopy ? null : OpenLog(dataDir);
         try
         {
-            return RunInWindow(dataDir);
+            if (StartupLocale.Note is { } locale) Log.Warning(locale);
+            if (folderLock.Access == DataFolderAccess.TakenByAnotherCopy)
+            {
+                Log.Error($"Lumivo is already running: {folderLock.Problem}; this copy plays without saving");
+                FileLogSink.AppendLine(Path.Combine(dataDir, LogFileName), $"A second copy was started (process {Environment.ProcessId}) and left the saved data alone");
+            }
+            return RunInWindow(dataDir, folderLock.Access);
         }
         finally
         {
@@ -67,43 +73,88 @@ public sealed class DesktopHost
         }
     }
 
-    int RunInWindow(string dataDir)
+    /// <summary>The log file in the data folder, or null (said on stderr) when it cannot be written: the game runs without it.</summary>
+    static FileLogSink? OpenLog(string dataDir)
     {
-        NativeHeap.KeepLargeBlocksMapped();
-        StartupWarmup.Begin();
-        if (FindAssets() is not { } assets || !OpenWindow()) return 1;
-
-        var audio = RaylibAudioDevice.Open(options.Mute);
-        var platform = new DesktopPlatform(options.Language ?? SystemLanguageDetector.Detect());
-        var world = CreateWorld(assets, dataDir, platform, audio);
-        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"),
-            new RasterDiskCache(Path.Combine(XdgPaths.CacheDir(), "rasters")));
-        world.Scenes.SceneLoaded += _ => SceneChanged(renderer);
         try
         {
-            if (options.Seed is { } seed) GameRandom.Seed(seed);
-            if (!LoadFirstScene(world)) return 1;
-            if (options.Fullscreen) WindowControls.ToggleFullscreen();
-            StartupWarmup.Wait();
-            return options.ScriptFile != null
-                ? PlayScript(options.ScriptFile, world, audio, renderer) ? 0 : 1
-                : Loop(world, platform, audio, renderer);
+            var sink = new FileLogSink(Path.Combine(dataDir, LogFileName));
+            Log.AddSink(sink);
+            return sink;
         }
-        finally
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            ShutDown(world, audio, renderer);
+            Log.Error($"The log {Path.Combine(dataDir, LogFileName)} cannot be written ({ex.Message}); the game goes on without it");
+            return null;
         }
     }
 
-    static string? FindAssets()
+    int RunInWindow(string dataDir, DataFolderAccess access)
     {
+        NativeHeap.KeepLargeBlocksMapped();
+        StartupWarmup.Begin();
+        if (FindAssets() is not { } assets || !OpenWindow(assets)) return 1;
+
+        var audio = RaylibAudioDevice.Open(options.Mute);
+        // A locale that is not one falls back to English as well as to the invariant culture.
+        var language = options.Language ?? (StartupLocale.Note != null ? SystemLanguage.English : SystemLanguageDetector.Detect());
+        var platform = new DesktopPlatform(language);
+        var prefs = access == DataFolderAccess.TakenByAnotherCopy ? PrefStore.InMemory() : PrefStore.Open(dataDir);
+        var world = CreateWorld(assets, dataDir, prefs, platform, audio);
+        var font = DefaultFont(world);
+        var renderer = new RaylibRenderer(font, CacheFolder.Choose() is { } cache ? new RasterDiskCache(Path.Combine(cache, "rasters")) : null);
+        world.Scenes.SceneLoaded += _ => SceneChanged(renderer);
+        var tools = new AuthoringTools(world, font, options.RecordFile);
+        int exitCode = 1;
+        try
+        {
+            if (!prefs.IsSaving)
+            {
+                try { hooks.ShowSaveNotice(world, access == DataFolderAccess.TakenByAnotherCopy); }
+                catch (Exception ex) { Log.Exception("Save notice", ex); }
+            }
+            exitCode = Play(world, platform, audio, renderer, tools);
+        }
+        finally
+        {
+            tools.Dispose();
+            ShutDown(world, audio, renderer);
+        }
+        return SaveAtExit.ExitCode(prefs, exitCode);
+    }
+
+    int Play(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer, AuthoringTools tools)
+    {
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        if (LoadFirstScene(world) is { } failed) return failed;
+        tools.FirstSceneLoaded(ScriptedFrameTime);
+        if (options.Fullscreen) WindowControls.ToggleFullscreen();
+        StartupWarmup.Wait();
+        // A played script is followed by the counted frames, so a screenshot shows where it led.
+        if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) return 1;
+        return Loop(world, platform, audio, renderer, tools);
+    }
+
+    /// <summary>The folder given on the command line, else the shipped one beside or above the program.</summary>
+    string? FindAssets()
+    {
+        if (options.AssetsDir != null) return options.AssetsDir;
         var assets = ResourceStore.FindAssetsFolder();
         if (assets == null) Log.Error($"No assets folder found beside or above {AppContext.BaseDirectory}");
         return assets;
     }
 
+    /// <summary>The font texts fall back on: the data's own, else the shipped one (a fixture folder has no fonts).</summary>
+    FontAsset? DefaultFont(World world)
+    {
+        const string path = "Fonts/default";
+        var own = world.Resources.Load<FontAsset>(path);
+        if (own != null || options.AssetsDir == null) return own;
+        return ResourceStore.FindAssetsFolder() is { } shipped ? new ResourceStore(shipped).Load<FontAsset>(path) : null;
+    }
+
     /// <summary>Opens the resizable window; scripted runs go as fast as they can, others at the display's pace.</summary>
-    bool OpenWindow()
+    bool OpenWindow(string assets)
     {
         if (DisplayProbe.Problem() is { } noDisplay)
         {
@@ -122,6 +173,7 @@ public sealed class DesktopHost
             Log.Error("The window could not be opened (is a display available?)");
             return false;
         }
+        WindowIcon.Apply(assets);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc is the back key, not quit
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         if (!scripted) Raylib.SetTargetFPS(TargetFps);
@@ -129,9 +181,9 @@ public sealed class DesktopHost
     }
 
     /// <summary>The world with saved data, assets and scene files, set up by the game.</summary>
-    World CreateWorld(string assets, string dataDir, DesktopPlatform platform, RaylibAudioDevice audio)
+    World CreateWorld(string assets, string dataDir, PrefStore prefs, DesktopPlatform platform, RaylibAudioDevice audio)
     {
-        var world = new World(PrefStore.Open(dataDir), new ResourceStore(assets), platform, audio);
+        var world = new World(prefs, new ResourceStore(assets), platform, audio);
         if (options.Frames != null) world.Time.FixedStep = ScriptedFrameTime;
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Log.Info($"Lumivo started: assets {assets}, data {dataDir}, language {platform.SystemLanguage}");
@@ -221,47 +273,79 @@ public sealed class DesktopHost
         FrameComposer.Compose(world, list);
     }
 
-    /// <summary>The scene asked for on the command line, else the game's first; false (logged) when it is not there.</summary>
-    bool LoadFirstScene(World world)
+    /// <summary>Exit code for an unknown scene on the command line.</summary>
+    public const int UnknownSceneExitCode = 2;
+
+    /// <summary>Loads the scene or template asked for on the command line, else the game's first; an exit code (logged) when it is not there.</summary>
+    int? LoadFirstScene(World world)
     {
+        if (options.Template is { } template)
+        {
+            if (!File.Exists(Path.Combine(world.Resources.Root, template + ".yaml")))
+            {
+                Log.Error($"Template '{template}' does not exist under {world.Resources.Root}");
+                return UnknownSceneExitCode;
+            }
+            TemplatePreview.Register(world, template, CameraTemplate, CanvasTemplate);
+            world.Scenes.LoadNow(template);
+            return null;
+        }
         var name = options.Scene ?? hooks.FirstScene;
         if (!world.Scenes.Exists(name))
         {
-            Log.Error(options.Scene != null
-                ? $"Scene '{name}' does not exist"
-                : $"The first scene '{name}' does not exist; is the assets folder complete?");
-            return false;
+            if (options.Scene != null)
+            {
+                Log.Error($"Scene '{name}' does not exist (--scene takes a file name of assets/Scenes without .yaml)");
+                return UnknownSceneExitCode;
+            }
+            Log.Error($"The first scene '{name}' does not exist; is the assets folder complete?");
+            return 1;
         }
         world.Scenes.LoadNow(name);
-        return true;
+        return null;
     }
 
-    int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer)
+    int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer, AuthoringTools tools)
     {
         var list = new DrawList();
         var pointer = new PointerFeed();
+        var keys = new KeyPresses();
         var clock = Stopwatch.StartNew();
         bool minimized = false;
         int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             // ---- input --------------------------------------------------------------------------
-            WindowControls.Poll();
+            keys.Poll();
+            WindowControls.Poll(keys);
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             if (width > 0 && height > 0 && (width != world.Screen.Width || height != world.Screen.Height))
                 world.Screen.Resize(width, height);
             pointer.Poll(world.Input, world.Screen.Width, world.Screen.Height);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackKey.Raise(world);
+            if (keys.Pressed(KeyboardKey.Escape)) BackKey.Raise(world);
+            if (keys.Pressed(KeyboardKey.Left) && NavigationKeys.Arrow(world, -1) != null) tools.ArrowKeyUsed(-1);
+            if (keys.Pressed(KeyboardKey.Right) && NavigationKeys.Arrow(world, +1) != null) tools.ArrowKeyUsed(+1);
+            tools.Poll();
             if (Raylib.IsWindowMinimized() != minimized)
             {
                 minimized = !minimized;
-                world.Pause(minimized);   // a hidden window is an app in the background
+                // A hidden window is an app in the background: sound holds, game time stands still, data is flushed.
+                audio.SetPaused(minimized);
+                world.Pause(minimized);
             }
 
             // ---- update and compose --------------------------------------------------------------
             float delta = (float)clock.Elapsed.TotalSeconds;
             clock.Restart();
+            if (minimized)
+            {
+                Raylib.WaitTime(BackgroundWaitSeconds);   // nothing to show; do not spin
+                Raylib.PollInputEvents();
+                continue;
+            }
             StepAndCompose(world, audio, list, delta);
+            tools.Compose(list);
+            tools.SaveRecording();
 
             // ---- draw ---------------------------------------------------------------------------
             Raylib.BeginDrawing();

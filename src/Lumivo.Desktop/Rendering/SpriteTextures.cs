@@ -252,8 +252,13 @@ public sealed class SpriteTextures : IDisposable
         try
         {
             picture.Svg = new SKSvg();
-            picture.Drawing = picture.Svg.Load(sprite.File);
-            picture.Failed = picture.Drawing == null || picture.Drawing.CullRect.Width <= 0 || picture.Drawing.CullRect.Height <= 0;
+            picture.Drawing = SvgPictureLoader.Load(picture.Svg, sprite.Path, sprite.File);
+            if (picture.Drawing == null)
+            {
+                picture.Failed = true;
+                return false;   // already said why
+            }
+            picture.Failed = picture.Drawing.CullRect.Width <= 0 || picture.Drawing.CullRect.Height <= 0;
         }
         catch (Exception ex)
         {

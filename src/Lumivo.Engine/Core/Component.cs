@@ -15,12 +15,8 @@ namespace Lumivo.Engine;
 public abstract class Component
 {
     bool isEnabled = true;
-    internal bool created;
-    internal bool started;
-    internal bool startQueued;
-    internal bool destroyRequested;
-    internal bool destroyed;
-    internal bool wasEnabledActive;   // OnEnable delivered and OnDisable not yet
+    internal ComponentPhase phase;    // moved on by the world only
+    internal bool destroyRequested;   // marked for the end-of-frame destroy; the phase still follows its object until then
     bool reportedMissing;
 
     public SceneObject Owner { get; internal set; } = null!;
@@ -42,7 +38,14 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && Owner != null && Owner.ActiveInHierarchy && !IsDestroyed;
 
-    public bool IsDestroyed => destroyRequested || destroyed || (Owner?.IsDestroyed ?? false);
+    public bool IsDestroyed => destroyRequested || phase == ComponentPhase.Destroyed || (Owner?.IsDestroyed ?? false);
+
+    public ComponentPhase Phase => phase;
+
+    /// <summary>Its enable moment was delivered and its disable moment not yet.</summary>
+    internal bool IsOn => phase is ComponentPhase.Enabled or ComponentPhase.Running;
+
+    internal bool HasStarted => phase is ComponentPhase.Running or ComponentPhase.Disabled;
 
     protected World World => Owner.World ?? World.Current;
 

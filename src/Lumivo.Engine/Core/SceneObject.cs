@@ -19,9 +19,7 @@ public sealed class SceneObject
 
     internal World? world;              // set while live
     internal bool activeInHierarchy;    // cached; refreshed by World.RefreshActivation
-    internal bool destroyRequested;
-    internal bool tearingDown;          // its disable and destroy moments are running: nothing in it comes alive again
-    internal bool destroyed;
+    internal ObjectPhase phase;         // moved on by the world only
     internal int childrenVersion;       // bumped on every change of the child list, so a walk over it can notice
 
     public string Name { get; set; }
@@ -33,9 +31,13 @@ public sealed class SceneObject
     public bool Persistent { get; private set; }
 
     /// <summary>True from the moment destruction is requested; such objects are no longer found or updated.</summary>
-    public bool IsDestroyed => destroyRequested || destroyed;
+    public bool IsDestroyed => phase != ObjectPhase.Intact;
 
-    public bool IsLive => world != null && !destroyed;
+    public ObjectPhase Phase => phase;
+
+    internal bool IsTearingDown => phase >= ObjectPhase.TearingDown;
+
+    public bool IsLive => world != null && phase != ObjectPhase.Destroyed;
     public World? World => world;
 
     public ChildList Children => new(children);
@@ -205,11 +207,11 @@ public sealed class SceneObject
 
         if (worldPositionStays) KeepWorldPlacement(worldPosition, worldRotation, worldMatrix);
 
-        if (world != null && !destroyed)
+        if (world != null && phase != ObjectPhase.Destroyed)
         {
             // Destroy takes the subtree as it was at the request; whatever left it or joined it shares its fate.
-            if (destroyRequested && parent?.destroyRequested != true) world.QueueDestroy(this);
-            else if (!destroyRequested && parent?.destroyRequested == true) World.MarkDestroyRequested(this);
+            if (IsDestroyed && parent?.IsDestroyed != true) world.QueueDestroy(this);
+            else if (!IsDestroyed && parent?.IsDestroyed == true) World.MarkDestroyRequested(this);
         }
 
         if (world == null && parent?.world != null) parent.world.MakeLive(this);

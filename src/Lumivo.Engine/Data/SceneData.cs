@@ -12,6 +12,9 @@ public static class SceneData
 {
     static readonly ConditionalWeakTable<World, object> installed = new();
 
+    /// <summary>A scene file was not built: the world, the scene's name and every problem found (authoring tools show them).</summary>
+    public static event Action<World, string, IReadOnlyList<DataProblem>>? SceneRefused;
+
     /// <summary>Registers the template resources and the scene-file resolver in <paramref name="world"/> (once).</summary>
     public static void Install(World world)
     {
@@ -20,12 +23,15 @@ public static class SceneData
         RegisterTemplates(world.Resources);
         var previous = world.Scenes.Resolver;
         world.Scenes.Resolver = name =>
-            SceneExists(world.Resources, name) ? w => BuildScene(w, name) : previous?.Invoke(name);
+            SceneExists(world.Resources, name) ? w => { if (!BuildScene(w, name)) w.Scenes.MarkBuildFailed(); } : previous?.Invoke(name);
     }
 
     /// <summary>Makes Prefabs/*.yaml loadable from <paramref name="store"/> as detached SceneObject trees.</summary>
     public static void RegisterTemplates(ResourceStore store) =>
         store.RegisterKind<SceneObject>(new[] { ".yaml" }, DataLoader.TemplatesFolder, (path, _) => LoadTemplate(store, path));
+
+    /// <summary>Whether <paramref name="path"/> can name a template ("Prefabs/X", no way out of the folder).</summary>
+    public static bool IsTemplatePath(string path) => DataLoader.IsTemplatePath(path);
 
     public static bool SceneExists(ResourceStore store, string sceneName) =>
         DataLoader.IsSceneName(sceneName) && File.Exists(Path.Combine(store.Root, DataLoader.SceneFile(sceneName)));
@@ -56,6 +62,29 @@ public static class SceneData
     {
         var session = new LoadSession(world.Resources);
         return Build(world, sceneName, DataLoader.SceneFile(sceneName), session);
+    }
+
+    /// <summary>
+    /// The objects of assets/Scenes/NAME.yaml built detached, for looking at without running them: no world, no
+    /// lifecycle moment. Null (with <paramref name="problems"/>) when the scene would not load.
+    /// </summary>
+    public static IReadOnlyList<SceneObject>? BuildDetached(ResourceStore store, string sceneName, out IReadOnlyList<DataProblem> problems)
+    {
+        var session = new LoadSession(store);
+        var file = DataLoader.SceneFile(sceneName);
+        try
+        {
+            var roots = DataLoader.IsSceneName(sceneName) ? DataLoader.CheckScene(session, file) : new List<ObjectBlueprint>();
+            if (!DataLoader.IsSceneName(sceneName)) session.Problems.Add(file, 1, $"'{sceneName}' is not a scene name");
+            problems = session.Problems.Items;
+            return session.Problems.Count == 0 ? TreeBuilder.Build(roots, store) : null;
+        }
+        catch (Exception ex)
+        {
+            session.Problems.Add(file, 1, $"cannot be built ({ex.GetType().Name}: {ex.Message})");
+            problems = session.Problems.Items;
+            return null;
+        }
     }
 
     /// <summary>As <see cref="BuildScene"/>, from text instead of the file (tests).</summary>
@@ -93,6 +122,13 @@ public static class SceneData
             session.Problems.Add(file, 1, $"cannot be built ({ex.GetType().Name}: {ex.Message})");
         }
         Report(session.Problems, $"Scene '{sceneName}'");
+        var problems = session.Problems.Items;
+        if (SceneRefused is { } refused)
+            foreach (var listener in refused.GetInvocationList())
+            {
+                try { ((Action<World, string, IReadOnlyList<DataProblem>>)listener)(world, sceneName, problems); }
+                catch (Exception ex) { Log.Exception($"Scene '{sceneName}' refusal listener", ex); }
+            }
         return false;
     }
 
@@ -102,6 +138,9 @@ public static class SceneData
         try
         {
             var root = DataLoader.CheckTemplate(session, path);
+            if (session.NeedsArguments.TryGetValue(path, out var names))
+                session.Problems.Add(DataLoader.TemplateFile(path), 1,
+                    $"needs parameters ({string.Join(", ", names)}): place it in a scene with 'template:' instead of loading it");
             if (root != null && session.Problems.Count == 0)
             {
                 // Registered before its fields are set, so a template may hold itself (a spawner of its own kind).

@@ -32,8 +32,8 @@ public sealed class EventBinding
             // A target destroyed since the scene was built is skipped quietly, as a missing object.
             switch (Target)
             {
-                case SceneObject o when o.destroyed:
-                case Component c when c.destroyed:
+                case SceneObject o when o.Phase == ObjectPhase.Destroyed:
+                case Component c when c.Phase == ComponentPhase.Destroyed:
                 case null:
                     return;
             }

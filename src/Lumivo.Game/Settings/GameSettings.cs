@@ -37,6 +37,15 @@ public sealed class GameSettings
     public string StoreUrl { get; init; } = "";
     /// <summary>The store app's review page (market://details?id=...).</summary>
     public string ReviewUrl { get; init; } = "";
+
+    /// <summary>
+    /// Where a review is written on a desktop, which has no store app to take a market:// link: the review link
+    /// when it is a web page, else the game's web store page.
+    /// </summary>
+    public string ReviewWebUrl =>
+        GameSettingsReader.IsWebLink(ReviewUrl) ? ReviewUrl
+        : GameSettingsReader.IsWebLink(StoreUrl) ? StoreUrl
+        : GameSettingsReader.IsWebLink(AppUrl) ? AppUrl : "";
     public string MakerAppsUrl { get; init; } = "";
     public string MakerContactUrl { get; init; } = "";
     public string MakerStaffUrl { get; init; } = "";

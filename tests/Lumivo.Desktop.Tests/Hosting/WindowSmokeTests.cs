@@ -5,7 +5,8 @@ using Xunit.Abstractions;
 
 namespace Lumivo.Desktop.Tests.Hosting;
 
-/// <summary>Runs the real executable in a virtual X server and looks at the picture it saved.</summary>
+/// <summary>Runs the real executable on an X display (a virtual one where possible) and looks at the picture it saved.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -32,21 +33,13 @@ public class WindowSmokeTests : IDisposable
         return dll;
     }
 
-    (int exitCode, string stdout, string stderr) RunGame(params string[] args) => RunGameWith("data", args);
+    (int exitCode, string stdout, string stderr) RunGame(params string[] args) => RunGameIn(Path.Combine(folder, "data"), args);
 
-    (int exitCode, string stdout, string stderr) RunGameWith(string dataName, params string[] args)
+    (int exitCode, string stdout, string stderr) RunGameIn(string dataDir, params string[] args)
     {
-        var info = new ProcessStartInfo(XvfbRun.Path!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var info = TestDisplay.Current.StartInfo(new[] { Executable(), "--data-dir", dataDir }.Concat(args));
         // Rasterized pictures are cached beside the test's data, never in the user's cache folder.
-        info.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, dataName + "-cache");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable(), "--data-dir", Path.Combine(folder, dataName) })
-            info.ArgumentList.Add(a);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, Path.GetFileName(dataDir) + "-cache");
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -60,7 +53,7 @@ public class WindowSmokeTests : IDisposable
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    [XvfbFact]
+    [WindowFact]
     public void The_window_draws_a_picture_of_its_own_size()
     {
         var shot = Path.Combine(folder, "shot.png");
@@ -80,7 +73,7 @@ public class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "data", "lumivo.log")));
     }
 
-    [XvfbFact]
+    [WindowFact]
     public void A_square_window_shows_bands_beside_the_portrait_picture()
     {
         var shot = Path.Combine(folder, "square.png");
@@ -96,7 +89,51 @@ public class WindowSmokeTests : IDisposable
         Assert.NotEqual(band, bitmap.GetPixel(400, 400));
     }
 
-    [XvfbFact]
+    [WindowFact]
+    public void An_unknown_scene_on_the_command_line_is_an_error_with_exit_2()
+    {
+        var (exitCode, _, stderr) = RunGame("--scene", "Nonexistent", "--frames", "5", "--mute");
+        Assert.Equal(2, exitCode);
+        Assert.Contains("Scene 'Nonexistent' does not exist", stderr);
+    }
+
+    [WindowFact]
+    public void A_data_folder_that_cannot_be_written_still_plays_and_says_progress_was_not_saved()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var (exitCode, _, stderr) = RunGameIn("/proc/self", "--screenshot", shot, "--frames", "30", "--mute");
+        Assert.Equal(Lumivo.Desktop.Hosting.SaveAtExit.NotSavedExitCode, exitCode);   // the title wrote a flag it could not keep
+        Assert.True(File.Exists(shot));
+        Assert.Contains("Progress of this session was kept in memory only", stderr);
+    }
+
+    [WindowFact]
+    public void A_folder_where_the_log_should_be_does_not_stop_the_game()
+    {
+        var dataDir = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(dataDir, "lumivo.log"));
+        var shot = Path.Combine(folder, "shot.png");
+        var (exitCode, _, stderr) = RunGameIn(dataDir, "--screenshot", shot, "--frames", "30", "--mute");
+        Assert.Equal(0, exitCode);   // the save still works; only the log is missing
+        Assert.True(File.Exists(shot));
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")));
+        Assert.Contains("the game goes on without it", stderr);
+    }
+
+    [WindowFact]
+    public void A_played_solution_hands_over_to_the_frames_that_take_the_screenshot()
+    {
+        var shot = Path.Combine(folder, "solved.png");
+        var solution = Path.Combine(TestPaths.Repo, "tests", "Lumivo.Game.Tests", "Content", "Solutions", "Stage1.txt");
+        var (exitCode, _, _) = RunGame("--scene", "Stage1", "--script", solution, "--frames", "5", "--screenshot", shot);
+
+        Assert.Equal(0, exitCode);
+        Assert.True(File.Exists(shot), "no screenshot after the script");
+        var log = File.ReadAllText(Path.Combine(folder, "data", "lumivo.log"));
+        Assert.Contains($"Script {solution} played", log);
+    }
+
+    [WindowFact]
     public void Scenes_played_before_leave_no_textures_behind()
     {
         // The same title, once straight away and once after three other scenes in the same process; long enough
@@ -106,8 +143,8 @@ public class WindowSmokeTests : IDisposable
         var visits = Path.Combine(folder, "visits.txt");
         File.WriteAllLines(visits, new[] { "load Stage4", "wait 0.5", "load Album", "wait 0.5", "load StageSelect", "wait 0.5", "load Title", "wait 6" });
 
-        Assert.Equal(0, RunGameWith("fresh", "--scene", "Title", "--script", stay).exitCode);
-        Assert.Equal(0, RunGameWith("visited", "--scene", "Stage1", "--script", visits).exitCode);
+        Assert.Equal(0, RunGameIn(Path.Combine(folder, "fresh"), "--scene", "Title", "--script", stay).exitCode);
+        Assert.Equal(0, RunGameIn(Path.Combine(folder, "visited"), "--scene", "Stage1", "--script", visits).exitCode);
 
         Assert.Equal(TexturesAtExit("fresh"), TexturesAtExit("visited"));
     }
