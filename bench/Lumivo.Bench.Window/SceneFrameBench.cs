@@ -116,9 +116,6 @@ static class SceneFrameBench
             Raylib.EndDrawing();
             if (f >= Warmup) bare.Add(t);
         }
-
-        var ours = Stats.Of(times.Cpu);
-        var raw = Stats.Of(bare);
         return bare;
     }
 
