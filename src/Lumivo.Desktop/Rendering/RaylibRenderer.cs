@@ -21,8 +21,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly HashSet<string> drawnTexts = new(StringComparer.Ordinal);
     int screenWidth, screenHeight;
     bool sceneChanged, releaseUnused;
-    // Textures not drawn for this long are let go; checked once a second.
-    const int KeepUndrawnFrames = 300, SweepEveryFrames = 60;
+    // Checked once a second: sizes of a picture not drawn for five seconds while another size is, and texts not
+    // drawn for half a minute (a finished typewriter's steps), are let go.
+    const int KeepUndrawnSizeFrames = 300, KeepUndrawnTextFrames = 1800, SweepEveryFrames = 60;
 
     public SpriteTextures Sprites { get; }
     public TextTextures Texts { get; }
@@ -105,8 +106,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else if (Sprites.Frame % SweepEveryFrames == 0)
         {
-            Sprites.ReleaseNotDrawnSince(Sprites.Frame - KeepUndrawnFrames);
-            Texts.ReleaseNotDrawnSince(Sprites.Frame - KeepUndrawnFrames);
+            Sprites.ReleaseNotDrawnSince(Sprites.Frame - KeepUndrawnSizeFrames);
+            Texts.ReleaseNotDrawnSince(Sprites.Frame - KeepUndrawnTextFrames);
         }
         releases.FreeAll();
     }

@@ -290,11 +290,20 @@ public sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>Lets go of rasters the current frame did not draw (sizes left behind by a resize).</summary>
-    public void ReleaseUnusedThisFrame() => ReleaseNotDrawnSince(frame);
+    public void ReleaseUnusedThisFrame()
+    {
+        foreach (var picture in pictures.Values)
+            for (int i = picture.Rasters.Count - 1; i >= 0; i--)
+            {
+                var r = picture.Rasters[i];
+                if (r.LastFrame != frame) rasters.Remove(new Key(r.Sprite, r.StepX, r.StepY));
+            }
+    }
 
     /// <summary>
-    /// Lets go of rasters last drawn before frame <paramref name="since"/> (the in-between sizes of a zoom, a
-    /// scene's opening pose), and of parsed documents of pictures not drawn since then.
+    /// Lets go of the sizes of a picture last drawn before frame <paramref name="since"/> while another size of it
+    /// was drawn since (the in-between sizes of a zoom, a scene's opening pose); a picture hidden for a while keeps
+    /// its rasters for when it shows again. Parsed documents of pictures not drawn since then go too.
     /// </summary>
     public void ReleaseNotDrawnSince(int since)
     {
@@ -303,7 +312,7 @@ public sealed class SpriteTextures : IDisposable
             for (int i = picture.Rasters.Count - 1; i >= 0; i--)
             {
                 var r = picture.Rasters[i];
-                if (r.LastFrame < since) rasters.Remove(new Key(r.Sprite, r.StepX, r.StepY));
+                if (r.LastFrame < since && picture.LastFrame >= since) rasters.Remove(new Key(r.Sprite, r.StepX, r.StepY));
             }
             // With a disk cache the document is parsed again only if a size is missing there too.
             if (disk != null && picture.LastFrame < since && picture.Svg != null)
