@@ -27,42 +27,7 @@ static class FrameBench
         world.Scenes.LoadNow("Bench");
         var list = new DrawList();
 
-        // Sized up front: a growing list would count as the frame's allocation.
-        var step = new List<double>(Frames);
-        var compose = new List<double>(Frames);
-        var render = new List<double>(Frames);
-        var cpu = new List<double>(Frames);
-        var whole = new List<double>(Frames);
-        int rastersBefore = 0, textsBefore = 0;
-        long allocatedBefore = 0;
-        var sw = new Stopwatch();
-        for (int f = 0; f < Warmup + Frames; f++)
-        {
-            if (f == Warmup)
-            {
-                rastersBefore = renderer.Sprites.RasterCount;
-                textsBefore = renderer.Texts.RasterCount;
-                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            }
-            sw.Restart();
-            world.Step(0);
-            audio.Update(world.Time.DeltaTime);
-            double t1 = sw.Elapsed.TotalMilliseconds;
-            FrameComposer.Compose(world, list);
-            double t2 = sw.Elapsed.TotalMilliseconds;
-            Raylib.BeginDrawing();
-            renderer.Render(list, world.Screen);
-            double t3 = sw.Elapsed.TotalMilliseconds;
-            Raylib.EndDrawing();
-            double t4 = sw.Elapsed.TotalMilliseconds;
-            if (f < Warmup) continue;
-            step.Add(t1);
-            compose.Add(t2 - t1);
-            render.Add(t3 - t2);
-            cpu.Add(t3);
-            whole.Add(t4);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var times = TimedFrames.Run(window, list, Warmup, Frames);
         int spriteCommands = 0, textCommands = 0;
         foreach (ref readonly var c in list.Commands)
         {
@@ -74,6 +39,7 @@ static class FrameBench
         var items = BareItems(world, renderer);
         var bareCpu = new List<double>(Frames);
         var bareWhole = new List<double>(Frames);
+        var sw = new Stopwatch();
         for (int f = 0; f < Warmup + Frames; f++)
         {
             sw.Restart();
@@ -96,18 +62,18 @@ static class FrameBench
             bareWhole.Add(t2);
         }
 
-        var ours = Stats.Of(cpu);
+        var ours = Stats.Of(times.Cpu);
         var bare = Stats.Of(bareCpu);
         output.WriteLine($"## Frame CPU time: {BenchScene.SpriteCount} sprites + {BenchScene.TextCount} texts, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up");
         output.WriteLine();
         output.WriteLine($"| loop | CPU until handed to the GPU | with present |");
         output.WriteLine($"|---|---|---|");
-        output.WriteLine($"| Lumivo (step + compose + render) | {ours} | median {Stats.Of(whole).Median:0.000} ms |");
+        output.WriteLine($"| Lumivo (step + compose + render) | {ours} | median {Stats.Of(times.Whole).Median:0.000} ms |");
         output.WriteLine($"| bare raylib, same {items.Count} textured quads | {bare} | median {Stats.Of(bareWhole).Median:0.000} ms |");
         output.WriteLine();
         output.WriteLine($"Ratio Lumivo / bare (median CPU): {ours.Median / bare.Median:0.00}x");
-        output.WriteLine($"Lumivo phases (median): step {Stats.Of(step).Median:0.000} ms, compose {Stats.Of(compose).Median:0.000} ms, render {Stats.Of(render).Median:0.000} ms");
-        output.WriteLine($"Draw list: {spriteCommands} sprite and {textCommands} text commands; rasterized during the measured frames: {renderer.Sprites.RasterCount - rastersBefore} pictures, {renderer.Texts.RasterCount - textsBefore} texts; managed allocation {allocated / (double)Frames:0} bytes per frame");
+        output.WriteLine($"Lumivo phases (median): {times.Phases()}");
+        output.WriteLine($"Draw list: {spriteCommands} sprite and {textCommands} text commands; rasterized during the measured frames: {times.PicturesRasterized} pictures, {times.TextsRasterized} texts; managed allocation {times.AllocatedBytes / (double)Frames:0} bytes per frame");
         output.WriteLine();
 
     }

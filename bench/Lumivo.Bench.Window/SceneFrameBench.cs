@@ -34,47 +34,13 @@ static class SceneFrameBench
 
         string scene = sceneName ?? Heaviest(world, assets, list);
         world.Scenes.LoadNow(scene);
-        // Sized up front: a growing list would count as the frame's allocation.
-        var step = new List<double>(Frames);
-        var compose = new List<double>(Frames);
-        var render = new List<double>(Frames);
-        var cpu = new List<double>(Frames);
-        long allocatedBefore = 0;
-        int rastersBefore = 0, textsBefore = 0, gcBefore = 0;
-        var sw = new Stopwatch();
-        for (int f = 0; f < Warmup + Frames; f++)
-        {
-            if (f == Warmup)
-            {
-                rastersBefore = renderer.Sprites.RasterCount;
-                textsBefore = renderer.Texts.RasterCount;
-                gcBefore = GC.CollectionCount(0);
-                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            }
-            sw.Restart();
-            world.Step(0);
-            audio.Update(world.Time.DeltaTime);
-            double t1 = sw.Elapsed.TotalMilliseconds;
-            list.Clear();
-            FrameComposer.Compose(world, list);
-            double t2 = sw.Elapsed.TotalMilliseconds;
-            Raylib.BeginDrawing();
-            renderer.Render(list, world.Screen);
-            double t3 = sw.Elapsed.TotalMilliseconds;
-            Raylib.EndDrawing();
-            if (f < Warmup) continue;
-            step.Add(t1);
-            compose.Add(t2 - t1);
-            render.Add(t3 - t2);
-            cpu.Add(t3);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var times = TimedFrames.Run(window, list, Warmup, Frames);
         if (trace) Trace(output, world, audio, renderer, list);
-        int collections = GC.CollectionCount(0) - gcBefore;
         string endScene = world.Scenes.ActiveSceneName;
 
         var items = BareItems(list, renderer, world.Screen.Height);
         var bare = new List<double>(Frames);
+        var sw = new Stopwatch();
         for (int f = 0; f < Warmup + Frames; f++)
         {
             sw.Restart();
@@ -95,7 +61,7 @@ static class SceneFrameBench
             if (f >= Warmup) bare.Add(t);
         }
 
-        var ours = Stats.Of(cpu);
+        var ours = Stats.Of(times.Cpu);
         var raw = Stats.Of(bare);
         output.WriteLine($"## Frame CPU time in the heaviest shipped scene, {scene}: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up");
         output.WriteLine();
@@ -105,9 +71,9 @@ static class SceneFrameBench
         output.WriteLine($"| bare raylib, the same {items.Count} textures and fills | {raw} |");
         output.WriteLine();
         output.WriteLine($"Ratio Lumivo / bare (median CPU): {ours.Median / raw.Median:0.00}x");
-        output.WriteLine($"Lumivo phases (median): step {Stats.Of(step).Median:0.000} ms, compose {Stats.Of(compose).Median:0.000} ms, render {Stats.Of(render).Median:0.000} ms");
-        output.WriteLine($"Draw list: {list.Count} commands; rasterized during the measured frames: {renderer.Sprites.RasterCount - rastersBefore} pictures, {renderer.Texts.RasterCount - textsBefore} texts");
-        output.WriteLine($"Managed allocation with the renderer: {allocated / (double)Frames:0.0} bytes per frame ({allocated} bytes in {Frames} frames, {collections} gen-0 collections)");
+        output.WriteLine($"Lumivo phases (median): {times.Phases()}");
+        output.WriteLine($"Draw list: {list.Count} commands; rasterized during the measured frames: {times.PicturesRasterized} pictures, {times.TextsRasterized} texts");
+        output.WriteLine($"Managed allocation with the renderer: {times.AllocatedBytes / (double)Frames:0.0} bytes per frame ({times.AllocatedBytes} bytes in {Frames} frames, {times.Gen0Collections} gen-0 collections)");
         output.WriteLine($"Peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MiB; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} MiB");
         if (endScene != scene) output.WriteLine($"(the scene went on to {endScene} by itself during the run)");
         int errorCount = errors.Errors.Count();

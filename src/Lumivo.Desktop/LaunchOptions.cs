@@ -11,6 +11,7 @@ public sealed class LaunchOptions
     public const int DefaultScreenshotFrames = 30;
 
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
     public bool CheckData { get; private set; }
     public SystemLanguage? Language { get; private set; }
     public string? DataDir { get; private set; }
@@ -36,7 +37,9 @@ public sealed class LaunchOptions
         Options:
           --lang ja|en|zh-Hans|zh-Hant|zh|ko   language instead of the system's
           --data-dir DIR                      where saved data and the log live
-                                              (default: $XDG_DATA_HOME/lumivo or ~/.local/share/lumivo)
+                                              (default: $XDG_DATA_HOME/lumivo or ~/.local/share/lumivo;
+                                              Windows %APPDATA%\Lumivo; macOS
+                                              ~/Library/Application Support/Lumivo)
           --scene NAME                        first scene instead of the title
           --window WxH                        window size in pixels (default 540x960)
           --fullscreen                        start in fullscreen (F11 or Alt+Enter toggles)
@@ -48,6 +51,7 @@ public sealed class LaunchOptions
                                               expect, load lines) at fixed steps, then count the frames
           --seed N                            seed the game's random generator (default with --script: 12345,
                                               the seed recorded solutions are played with in the tests)
+          --version                           the game's version
           --help                              this text
 
         check-data                            validate every scene, template and catalogue under assets/
@@ -63,6 +67,9 @@ public sealed class LaunchOptions
             {
                 case "--help" or "-h":
                     o.ShowHelp = true;
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "check-data":
                     o.CheckData = true;

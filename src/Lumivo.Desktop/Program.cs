@@ -1,14 +1,22 @@
 using Lumivo.Desktop;
 using Lumivo.Desktop.Hosting;
+using Lumivo.Desktop.Platform;
 using Lumivo.Game;
+using Lumivo.Game.Notices;
 
 // The desktop shell: read the command line, then hand the game to the host.
+StartupLocale.Apply();   // before anything asks for the culture
 var options = LaunchOptions.Parse(args);
 if (options.Error != null)
 {
     Console.Error.WriteLine($"Lumivo: {options.Error}");
     Console.Error.WriteLine(LaunchOptions.Usage);
     return 2;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Lumivo {GameVersion.Text}");
+    return 0;
 }
 if (options.ShowHelp)
 {
@@ -17,17 +25,14 @@ if (options.ShowHelp)
 }
 if (options.CheckData)
 {
+    if (StartupLocale.Note is { } note) Console.Error.WriteLine($"Lumivo: {note}");
     GameSetup.RegisterComponents();
-    return DataCheck.Run(Console.Out);
+    return DataCheck.Run(Console.Out, GameSetup.DataChecks);
 }
 
 return new DesktopHost(options, new GameHooks
 {
     Configure = GameSetup.Configure,
     FirstScene = GameSetup.FirstScene,
-    Letterbox = (camera, uiRoot) =>
-    {
-        camera.AddComponent<CameraStableAspect>();
-        uiRoot.AddComponent<RectScalerWithViewport>();
-    },
+    ShowSaveNotice = (world, anotherCopy) => SaveNotice.Show(world, anotherCopy),
 }).Run();

@@ -149,13 +149,7 @@ public sealed class Monkey
     void BackKey()
     {
         Note("back key");
-        var handlers = new List<Component>();
-        World.ForEachLiveComponent(c =>
-        {
-            if (c is IBackKeyHandler && c.IsActiveAndEnabled) handlers.Add(c);
-        });
-        foreach (var c in handlers)
-            if (c.IsActiveAndEnabled) ((IBackKeyHandler)c).OnBackKey();
+        NavigationKeys.Back(World);
         Frame();
     }
 

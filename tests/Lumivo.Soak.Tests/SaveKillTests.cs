@@ -8,13 +8,16 @@ namespace Lumivo.Soak.Tests;
 
 /// <summary>
 /// The save file survives being killed at any moment: a child process flushes changes in a loop and is killed
-/// with SIGKILL at random times, again and again on the same folder. After each kill the file must parse, must be
-/// exactly the state of one flush, and that flush must not be older than the last one the child reported done.
+/// with SIGKILL at random times after it is up, again and again on the same folder. After each kill the file must
+/// parse, must be exactly the state of one flush, and that flush must not be older than the last one the child
+/// reported done. The last round kills only once the child has reported a flush, so some kill always follows one.
 /// </summary>
 public class SaveKillTests
 {
     const int DefaultSeed = 303;
     const int MaxKillDelayMs = 400;
+    // Only against a writer that hangs or dies silently; no figure here is a measure of speed.
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     readonly ITestOutputHelper output;
 
@@ -33,12 +36,12 @@ public class SaveKillTests
         Log.AddSink(log);
         try
         {
-            int known = 0, leftovers = 0, beforeFirstFlush = 0;
+            int known = 0, leftovers = 0, afterAFlush = 0;
             for (int kill = 1; kill <= kills; kill++)
             {
                 int delay = random.Next(0, MaxKillDelayMs);
-                var (reported, opened) = RunAndKill(folder, delay);
-                if (reported == null) beforeFirstFlush++;
+                var (reported, opened) = RunAndKill(folder, delay, afterFirstFlush: kill == kills);
+                if (reported != null) afterAFlush++;
                 if (opened != null)
                     Assert.True(opened >= known, $"kill {kill}: the child found flush {opened}, but {known} was on disk before it started");
                 known = Math.Max(known, reported ?? opened ?? known);
@@ -53,8 +56,7 @@ public class SaveKillTests
                     $"kill {kill} (after {delay} ms, seed {seed}): the child reported flush {known}, the file holds flush {onDisk}");
                 known = onDisk;
             }
-            output.WriteLine($"last flush on disk {known}; {leftovers} kills left an unfinished temporary file; {beforeFirstFlush} kills came before the first flush");
-            Assert.True(known > 0, "no kill came after a flush; the child never wrote");
+            output.WriteLine($"last flush on disk {known}; {afterAFlush} kills came after a reported flush; {leftovers} left an unfinished temporary file");
             Assert.Empty(Directory.EnumerateFiles(folder, "*damaged*"));
         }
         finally
@@ -64,8 +66,11 @@ public class SaveKillTests
         }
     }
 
-    /// <summary>Starts the writer, kills it after <paramref name="delayMs"/>; returns the last flush and the start value it printed.</summary>
-    static (int? flushed, int? opened) RunAndKill(string folder, int delayMs)
+    /// <summary>
+    /// Starts the writer and, once it has opened the save, kills it after <paramref name="delayMs"/> (or, with
+    /// <paramref name="afterFirstFlush"/>, once it has reported a flush). Returns the last flush and the start value it printed.
+    /// </summary>
+    static (int? flushed, int? opened) RunAndKill(string folder, int delayMs, bool afterFirstFlush)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -76,24 +81,46 @@ public class SaveKillTests
         info.ArgumentList.Add(WriterDll());
         info.ArgumentList.Add(folder);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the writer did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
+        using var openedSeen = new ManualResetEventSlim();
+        using var flushSeen = new ManualResetEventSlim();
+        int? flushed = null, opened = null;
+        var stdout = Task.Run(async () =>
+        {
+            while (await process.StandardOutput.ReadLineAsync() is { } line)
+            {
+                // A cut-off last line reads as a smaller number or none: it was never fully reported.
+                if (Report(line, "flushed ") is { } f)
+                {
+                    flushed = Math.Max(flushed ?? 0, f);
+                    flushSeen.Set();
+                }
+                else if (Report(line, "opened ") is { } o)
+                {
+                    opened = o;
+                    openedSeen.Set();
+                }
+            }
+        });
         var stderr = process.StandardError.ReadToEndAsync();
-        Thread.Sleep(delayMs);
+
+        var ready = afterFirstFlush ? flushSeen : openedSeen;
+        if (WaitHandle.WaitAny(new[] { ready.WaitHandle, ((IAsyncResult)stdout).AsyncWaitHandle }, Patience) == WaitHandle.WaitTimeout)
+            throw new Xunit.Sdk.XunitException($"the writer reported no {(afterFirstFlush ? "flush" : "start")}");
+        if (!afterFirstFlush) Thread.Sleep(delayMs);
         if (!process.HasExited) process.Kill(entireProcessTree: true);   // SIGKILL: no handler, no flush
         process.WaitForExit();
-        var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        int? flushed = null, opened = null;
-        foreach (var line in lines)
-        {
-            if (line.StartsWith("flushed ", StringComparison.Ordinal)) flushed = int.Parse(line["flushed ".Length..]);
-            else if (line.StartsWith("opened ", StringComparison.Ordinal)) opened = int.Parse(line["opened ".Length..]);
-        }
-        // A cut-off last line is fine (it was never fully reported); a complaint from the child is not.
+        stdout.Wait();
+        // A complaint from the child is a fault, as is a writer that ended before it was killed.
         var errors = stderr.Result;
         if (errors.Contains("does not hold one flush", StringComparison.Ordinal) || errors.Contains("Error:", StringComparison.Ordinal))
             throw new Xunit.Sdk.XunitException("the writer complained: " + errors);
+        if (afterFirstFlush && flushed == null)
+            throw new Xunit.Sdk.XunitException("the writer ended without reporting a flush: " + errors);
         return (flushed, opened);
     }
+
+    static int? Report(string line, string prefix) =>
+        line.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(line.AsSpan(prefix.Length).Trim(), out int n) ? n : null;
 
     static string WriterDll()
     {

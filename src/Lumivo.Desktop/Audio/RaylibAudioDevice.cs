@@ -8,8 +8,13 @@ namespace Lumivo.Desktop.Audio;
 /// overlap. Without a sound device (or with --mute) every voice is silent but keeps its timing, and the game says
 /// so once in its log.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    /// <summary>The whole mix passes through it on the audio thread; one device is open at a time.</summary>
+    static readonly Limiter limiter = new(MixSampleRate);
+    const int MixSampleRate = 48000;
+    const int MixChannels = 2;
+
     /// <summary>Clips longer than this stream from disk instead of being decoded whole.</summary>
     public const float LongClipSeconds = 8f;
 
@@ -26,6 +31,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     readonly Dictionary<AudioClip, SoundBank?> banks = new(ReferenceEqualityComparer.Instance);
     readonly SilentVoices silent = new();
     readonly List<int> finished = new();
+    readonly HashSet<AudioClip> refused = new(ReferenceEqualityComparer.Instance);
     int nextVoice = 1;
 
     public bool HasDevice { get; }
@@ -47,14 +53,37 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Log.Info("No audio device could be opened; the game runs silent");
             return new RaylibAudioDevice(false);
         }
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
         return new RaylibAudioDevice(true);
+    }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    static void LimitMix(void* buffer, uint frames) =>
+        limiter.Process(new Span<float>(buffer, checked((int)frames * MixChannels)), MixChannels);
+
+    public bool Paused { get; private set; }
+
+    /// <summary>Holds every voice where it is (the window is minimised) or lets them go on; silent voices wait too.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == Paused) return;
+        Paused = paused;
+        foreach (var m in music.Values)
+        {
+            if (paused) Raylib.PauseMusicStream(m.Stream);
+            else Raylib.ResumeMusicStream(m.Stream);
+        }
+        foreach (var (id, s) in sounds) s.Bank.SetPaused(s.Slot, id, paused);
     }
 
     public int Play(AudioClip clip, bool loop, float volume)
     {
         int id = nextVoice++;
         volume = Math.Clamp(volume, 0f, 1f);
-        if (HasDevice && clip.File.Length > 0)
+        // A file with no samples (a WAV cut to its header) makes raylib's music stream spin forever.
+        bool empty = clip.File.Length > 0 && !(clip.length > 0);
+        if (empty && refused.Add(clip)) Log.Error($"{clip.Path}: the sound has no length; it is not played");
+        if (HasDevice && clip.File.Length > 0 && !empty)
         {
             if (loop || clip.length > LongClipSeconds)
             {
@@ -122,6 +151,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Update(float deltaTime)
     {
+        if (Paused) return;   // a held voice is not a finished one
         foreach (var (id, m) in music)
         {
             Raylib.UpdateMusicStream(m.Stream);
@@ -145,6 +175,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         sounds.Clear();
         foreach (var bank in banks.Values) bank?.Dispose();
         banks.Clear();
-        if (HasDevice) Raylib.CloseAudioDevice();
+        if (HasDevice)
+        {
+            Raylib.DetachAudioMixedProcessor(&LimitMix);
+            Raylib.CloseAudioDevice();
+        }
     }
 }

@@ -56,6 +56,13 @@ sealed class SoundBank : IDisposable
         if (owners[slot] == voice) Raylib.SetSoundVolume(sounds[slot], volume);
     }
 
+    public void SetPaused(int slot, int voice, bool paused)
+    {
+        if (owners[slot] != voice) return;
+        if (paused) Raylib.PauseSound(sounds[slot]);
+        else Raylib.ResumeSound(sounds[slot]);
+    }
+
     public void Restart(int slot, int voice)
     {
         if (owners[slot] == voice) Raylib.PlaySound(sounds[slot]);

@@ -21,6 +21,7 @@ public sealed class DesktopHost
     const int TargetFps = 60;
     const float ScriptedFrameTime = 1f / 60f;
     const int MinWindowWidth = 180, MinWindowHeight = 320;
+    const double BackgroundWaitSeconds = 0.05;
 
     readonly LaunchOptions options;
     readonly GameHooks hooks;
@@ -34,25 +35,27 @@ public sealed class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? XdgPaths.DataDir());
-        FileLogSink? fileLog = null;
         var errors = new ConsoleLogSink { MinimumLevel = LogLevel.Error };
         Log.AddSink(errors);
-        try
+        var (chosen, problem) = DataFolder.Choose(options.DataDir);
+        if (chosen is not { } dataDir)
         {
-            Directory.CreateDirectory(dataDir);
-            fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
-            Log.AddSink(fileLog);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The data folder {dataDir} cannot be used: {ex.Message}");
+            Log.Error(problem ?? "No folder for saved data");
             Log.RemoveSink(errors);
             return 1;
         }
+        using var folderLock = DataFolderLock.Acquire(dataDir);
+        // A second copy keeps its hands off the first one's log as well as its save.
+        var fileLog = folderLock.Access == DataFolderAccess.TakenByAnotherCopy ? null : OpenLog(dataDir);
         try
         {
-            return RunInWindow(dataDir);
+            if (StartupLocale.Note is { } locale) Log.Warning(locale);
+            if (folderLock.Access == DataFolderAccess.TakenByAnotherCopy)
+            {
+                Log.Error($"Lumivo is already running: {folderLock.Problem}; this copy plays without saving");
+                FileLogSink.AppendLine(Path.Combine(dataDir, LogFileName), $"A second copy was started (process {Environment.ProcessId}) and left the saved data alone");
+            }
+            return RunInWindow(dataDir, folderLock.Access);
         }
         finally
         {
@@ -65,20 +68,76 @@ public sealed class DesktopHost
         }
     }
 
-    int RunInWindow(string dataDir)
+    /// <summary>The log file in the data folder, or null (said on stderr) when it cannot be written: the game runs without it.</summary>
+    static FileLogSink? OpenLog(string dataDir)
+    {
+        try
+        {
+            var sink = new FileLogSink(Path.Combine(dataDir, LogFileName));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The log {Path.Combine(dataDir, LogFileName)} cannot be written ({ex.Message}); the game goes on without it");
+            return null;
+        }
+    }
+
+    int RunInWindow(string dataDir, DataFolderAccess access)
     {
         StartupWarmup.Begin();
-        var assets = ResourceStore.FindAssetsFolder();
-        if (assets == null)
-        {
-            Log.Error($"No assets folder found beside or above {AppContext.BaseDirectory}");
-            return 1;
-        }
+        if (FindAssets() is not { } assets || !OpenWindow(assets)) return 1;
 
+        var audio = RaylibAudioDevice.Open(options.Mute);
+        // A locale that is not one falls back to English as well as to the invariant culture.
+        var language = options.Language ?? (StartupLocale.Note != null ? SystemLanguage.English : SystemLanguageDetector.Detect());
+        var platform = new DesktopPlatform(language);
+        var prefs = access == DataFolderAccess.TakenByAnotherCopy ? PrefStore.InMemory() : PrefStore.Open(dataDir);
+        var world = CreateWorld(assets, dataDir, prefs, platform, audio);
+        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
+        int exitCode = 1;
+        try
+        {
+            if (!prefs.IsSaving)
+            {
+                try { hooks.ShowSaveNotice(world, access == DataFolderAccess.TakenByAnotherCopy); }
+                catch (Exception ex) { Log.Exception("Save notice", ex); }
+            }
+            exitCode = Play(world, platform, audio, renderer);
+        }
+        finally
+        {
+            ShutDown(world, audio, renderer);
+        }
+        return SaveAtExit.ExitCode(prefs, exitCode);
+    }
+
+    int Play(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer)
+    {
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        if (LoadFirstScene(world) is { } failed) return failed;
+        if (options.Fullscreen) WindowControls.ToggleFullscreen();
+        StartupWarmup.Wait();
+        return options.ScriptFile != null
+            ? PlayScript(options.ScriptFile, world, audio, renderer) ? 0 : 1
+            : Loop(world, platform, audio, renderer);
+    }
+
+    static string? FindAssets()
+    {
+        var assets = ResourceStore.FindAssetsFolder();
+        if (assets == null) Log.Error($"No assets folder found beside or above {AppContext.BaseDirectory}");
+        return assets;
+    }
+
+    /// <summary>Opens the resizable window; scripted runs go as fast as they can, others at the display's pace.</summary>
+    bool OpenWindow(string assets)
+    {
         if (DisplayProbe.Problem() is { } noDisplay)
         {
             Log.Error($"The window cannot be opened: {noDisplay}");
-            return 1;
+            return false;
         }
 
         bool scripted = options.Frames != null;
@@ -90,45 +149,38 @@ public sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is a display available?)");
-            return 1;
+            return false;
         }
+        WindowIcon.Apply(assets);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc is the back key, not quit
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         if (!scripted) Raylib.SetTargetFPS(TargetFps);
+        return true;
+    }
 
-        var audio = RaylibAudioDevice.Open(options.Mute);
-        var platform = new DesktopPlatform(options.Language ?? SystemLanguageDetector.Detect());
-        var world = new World(PrefStore.Open(dataDir), new ResourceStore(assets), platform, audio);
-        if (scripted) world.Time.FixedStep = ScriptedFrameTime;
+    /// <summary>The world with saved data, assets and scene files, set up by the game.</summary>
+    World CreateWorld(string assets, string dataDir, PrefStore prefs, DesktopPlatform platform, RaylibAudioDevice audio)
+    {
+        var world = new World(prefs, new ResourceStore(assets), platform, audio);
+        if (options.Frames != null) world.Time.FixedStep = ScriptedFrameTime;
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Log.Info($"Lumivo started: assets {assets}, data {dataDir}, language {platform.SystemLanguage}");
 
         SceneData.Install(world);   // scenes and templates from assets/
         try { hooks.Configure(world); }
         catch (Exception ex) { Log.Exception("Game set-up", ex); }
+        return world;
+    }
 
-        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
-        LoadFirstScene(world);
-        if (options.Fullscreen) WindowControls.ToggleFullscreen();
-        StartupWarmup.Wait();
-
-        int exitCode = 0;
-        try
-        {
-            if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) exitCode = 1;
-            else exitCode = Loop(world, platform, audio, renderer);
-        }
-        finally
-        {
-            world.Pause(true);
-            world.Prefs.Flush();
-            renderer.Dispose();
-            audio.Dispose();
-            Raylib.CloseWindow();
-            world.Dispose();
-        }
-        return exitCode;
+    /// <summary>Saved data is written before the window and the sound device go.</summary>
+    static void ShutDown(World world, RaylibAudioDevice audio, RaylibRenderer renderer)
+    {
+        world.Pause(true);
+        world.Prefs.Flush();
+        renderer.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+        world.Dispose();
     }
 
     /// <summary>Plays a recorded solution in the window, drawing every frame; false when it failed.</summary>
@@ -186,18 +238,25 @@ public sealed class DesktopHost
         FrameComposer.Compose(world, list);
     }
 
-    void LoadFirstScene(World world)
+    /// <summary>Exit code for an unknown scene on the command line.</summary>
+    public const int UnknownSceneExitCode = 2;
+
+    /// <summary>Loads the scene asked for on the command line, else the game's first; an exit code (logged) when it is not there.</summary>
+    int? LoadFirstScene(World world)
     {
-        // The demo is always there by name (unless the game brings its own), so --scene Demo shows it.
-        if (!world.Scenes.Exists(DemoScene.Name)) world.Scenes.Register(DemoScene.Name, DemoScene.Builder(hooks.Letterbox));
         var name = options.Scene ?? hooks.FirstScene;
         if (!world.Scenes.Exists(name))
         {
-            if (options.Scene != null) Log.Error($"Scene '{name}' does not exist; showing the demo scene");
-            else Log.Info($"The first scene '{name}' is not there yet; showing the demo scene");
-            name = DemoScene.Name;
+            if (options.Scene != null)
+            {
+                Log.Error($"Scene '{name}' does not exist (--scene takes a file name of assets/Scenes without .yaml)");
+                return UnknownSceneExitCode;
+            }
+            Log.Error($"The first scene '{name}' does not exist; is the assets folder complete?");
+            return 1;
         }
         world.Scenes.LoadNow(name);
+        return null;
     }
 
     int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer)
@@ -216,15 +275,25 @@ public sealed class DesktopHost
                 world.Screen.Resize(width, height);
             pointer.Poll(world.Input, world.Screen.Width, world.Screen.Height);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackKey.Raise(world);
+            if (Raylib.IsKeyPressed(KeyboardKey.Left)) NavigationKeys.Arrow(world, -1);
+            if (Raylib.IsKeyPressed(KeyboardKey.Right)) NavigationKeys.Arrow(world, +1);
             if (Raylib.IsWindowMinimized() != minimized)
             {
                 minimized = !minimized;
-                world.Pause(minimized);   // a hidden window is an app in the background
+                // A hidden window is an app in the background: sound holds, game time stands still, data is flushed.
+                audio.SetPaused(minimized);
+                world.Pause(minimized);
             }
 
             // ---- update and compose --------------------------------------------------------------
             float delta = (float)clock.Elapsed.TotalSeconds;
             clock.Restart();
+            if (minimized)
+            {
+                Raylib.WaitTime(BackgroundWaitSeconds);   // nothing to show; do not spin
+                Raylib.PollInputEvents();
+                continue;
+            }
             StepAndCompose(world, audio, list, delta);
 
             // ---- draw ---------------------------------------------------------------------------

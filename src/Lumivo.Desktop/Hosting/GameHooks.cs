@@ -2,11 +2,12 @@ using Lumivo.Engine;
 
 namespace Lumivo.Desktop.Hosting;
 
-/// <summary>What the game gives the desktop host: its set-up, its first scene and its screen adaptation.</summary>
+/// <summary>What the game gives the desktop host: its set-up and its first scene.</summary>
 public sealed class GameHooks
 {
     public Action<World> Configure { get; init; } = _ => { };
     public string FirstScene { get; init; } = "Title";
-    /// <summary>Adds the game's letterboxing to a camera object and a UI root (used by the demo scene).</summary>
-    public Action<SceneObject, SceneObject>? Letterbox { get; init; }
+
+    /// <summary>Shows that this session's progress will not be saved; true when another copy holds the data folder.</summary>
+    public Action<World, bool> ShowSaveNotice { get; init; } = (_, _) => { };
 }

@@ -1,16 +1,21 @@
+using System.Globalization;
 using Lumivo.Engine;
 
 namespace Lumivo.Desktop.Platform;
 
-/// <summary>Reads the desktop's language from the POSIX locale variables.</summary>
+/// <summary>
+/// Reads the desktop's language from the POSIX locale variables, and when none is set from the user's UI culture
+/// (how Windows and macOS say it; their players rarely have LANG set).
+/// </summary>
 public static class SystemLanguageDetector
 {
     /// <summary>Looked at in this order; the first one that is set decides.</summary>
     public static readonly string[] Variables = { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" };
 
-    public static SystemLanguage Detect() => Detect(Environment.GetEnvironmentVariable);
+    public static SystemLanguage Detect() => Detect(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
 
-    public static SystemLanguage Detect(Func<string, string?> getVariable)
+    /// <param name="uiCulture">The UI culture's name ("ja-JP"); "" (the invariant culture) means English.</param>
+    public static SystemLanguage Detect(Func<string, string?> getVariable, string uiCulture = "")
     {
         foreach (var name in Variables)
         {
@@ -21,7 +26,7 @@ public static class SystemLanguageDetector
             if (first == null) continue;
             return FromLocale(first);
         }
-        return SystemLanguage.English;
+        return string.IsNullOrEmpty(uiCulture) ? SystemLanguage.English : FromLocale(uiCulture);
     }
 
     /// <summary>

@@ -1,11 +1,9 @@
 namespace Lumivo.Desktop.Platform;
 
-/// <summary>Where the game keeps its saved data: the XDG data directory.</summary>
+/// <summary>Where the game keeps its saved data on Linux: the XDG data directory (see <see cref="DataFolder"/>).</summary>
 public static class XdgPaths
 {
     public const string AppFolder = "lumivo";
-
-    public static string DataDir() => DataDir(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>$XDG_DATA_HOME/lumivo when it is an absolute path (relative ones are invalid), else ~/.local/share/lumivo.</summary>
     public static string DataDir(Func<string, string?> getVariable, string home)

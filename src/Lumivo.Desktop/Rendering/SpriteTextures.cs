@@ -134,8 +134,13 @@ public sealed class SpriteTextures : IDisposable
             if (sprite.IsVector)
             {
                 picture.Svg = new SKSvg();
-                picture.Drawing = picture.Svg.Load(sprite.File);
-                picture.Failed = picture.Drawing == null || picture.Drawing.CullRect.Width <= 0 || picture.Drawing.CullRect.Height <= 0;
+                picture.Drawing = SvgPictureLoader.Load(picture.Svg, sprite.Path, sprite.File);
+                if (picture.Drawing == null)
+                {
+                    picture.Failed = true;
+                    return picture;   // already said why
+                }
+                picture.Failed = picture.Drawing.CullRect.Width <= 0 || picture.Drawing.CullRect.Height <= 0;
             }
             else
             {

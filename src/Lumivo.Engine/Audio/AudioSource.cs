@@ -2,7 +2,7 @@ namespace Lumivo.Engine;
 
 /// <summary>
 /// Plays clips through the world's audio device: one main voice (<see cref="Play"/>, optionally looping)
-/// and any number of overlapping one-shots. Mute silences without stopping, so unmuting resumes in place.
+/// and any number of overlapping one-shots, each clip started at most once a frame. Mute silences without stopping, so unmuting resumes in place.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -58,6 +58,7 @@ public sealed class AudioSource : Component
             Log.Warning($"{Owner.Path}: a one-shot with no clip plays nothing");
             return;
         }
+        if (!World.OneShots.TryStart(oneShot, World.Time.FrameCount)) return;
         oneShots.RemoveAll(s => !World.Audio.IsPlaying(s.voice));
         oneShots.Add((World.Audio.Play(oneShot, false, EffectiveVolume(volumeScale)), volumeScale));
     }

@@ -17,7 +17,18 @@ namespace Lumivo.Engine.Automation;
 /// </summary>
 public sealed record SolutionScript(string Name, IReadOnlyList<SolutionStep> Steps)
 {
-    public static SolutionScript Load(string file) => Parse(Path.GetFileName(file), File.ReadAllText(file));
+    /// <summary>Far more than any stage's solution; a bigger file (or an endless one like /dev/zero) is refused.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>Reads a script file; FormatException when it is larger than <see cref="MaxBytes"/>.</summary>
+    public static SolutionScript Load(string file)
+    {
+        using var stream = File.OpenRead(file);
+        var buffer = new byte[MaxBytes + 1];
+        int length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (length > MaxBytes) throw new FormatException($"longer than {MaxBytes} bytes; a script is a short list of steps");
+        return Parse(Path.GetFileName(file), new System.Text.UTF8Encoding(false).GetString(buffer, 0, length).TrimStart('\uFEFF'));
+    }
 
     public static SolutionScript Parse(string name, string text)
     {

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Lumivo.Engine;
@@ -9,15 +9,15 @@ namespace Lumivo.Engine;
 /// their order is documented in the engine README. Settings are public fields (or fields marked
 /// <see cref="SettingAttribute"/>) that scene data fills before the creation moment.
 /// </summary>
+// Methods stay known on every subclass: a class not written out at compile time (a private helper class) still
+// finds its steps by name.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     bool isEnabled = true;
-    internal bool created;
-    internal bool started;
-    internal bool startQueued;
-    internal bool destroyRequested;
-    internal bool destroyed;
-    internal bool wasEnabledActive;   // OnEnable delivered and OnDisable not yet
+    internal ComponentPhase phase;    // moved on by the world only
+    internal bool destroyRequested;   // marked for the end-of-frame destroy; the phase still follows its object until then
+    bool reportedMissing;
 
     public SceneObject Owner { get; internal set; } = null!;
 
@@ -38,7 +38,14 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && Owner != null && Owner.ActiveInHierarchy && !IsDestroyed;
 
-    public bool IsDestroyed => destroyRequested || destroyed || (Owner?.IsDestroyed ?? false);
+    public bool IsDestroyed => destroyRequested || phase == ComponentPhase.Destroyed || (Owner?.IsDestroyed ?? false);
+
+    public ComponentPhase Phase => phase;
+
+    /// <summary>Its enable moment was delivered and its disable moment not yet.</summary>
+    internal bool IsOn => phase is ComponentPhase.Enabled or ComponentPhase.Running;
+
+    internal bool HasStarted => phase is ComponentPhase.Running or ComponentPhase.Disabled;
 
     protected World World => Owner.World ?? World.Current;
 
@@ -70,13 +77,31 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
     /// <summary>
+    /// The <typeparamref name="T"/> this component cannot work without, from its own object. When there is none,
+    /// says so in the log (once per component) and answers false; the caller then skips its work.
+    /// </summary>
+    protected bool Require<T>([NotNullWhen(true)] out T? component) where T : class
+    {
+        component = Owner.GetComponent<T>();
+        if (component != null) return true;
+        if (!reportedMissing)
+        {
+            reportedMissing = true;
+            var needed = typeof(T).Name;
+            var article = "AEIOU".Contains(needed[0], StringComparison.Ordinal) ? "an" : "a";
+            Log.Error($"{Owner.Path}: {GetType().Name} needs {article} {needed} on its object");
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Schedules this component's own parameterless step <paramref name="stepName"/> after
     /// <paramref name="delay"/> seconds of game time. Each call schedules one more; steps are dropped when the
     /// component is destroyed (a scene load destroys it), and they run even while the object is inactive.
     /// </summary>
     public void Invoke(string stepName, float delay)
     {
-        var step = StepCache.Find(GetType(), stepName);
+        var step = StepCache.Find(this, stepName);
         if (step == null)
         {
             Log.Error($"{Owner.Path}: {GetType().Name} has no step named '{stepName}' to invoke");
@@ -97,19 +122,30 @@ public abstract class Component
     {
         static readonly ConcurrentDictionary<(Type, string), Action<Component>?> steps = new();
 
-        public static Action<Component>? Find(Type type, string name) => steps.GetOrAdd((type, name), key =>
+        public static Action<Component>? Find(Component component, string name)
         {
-            for (var t = key.Item1; t != null && t != typeof(Component); t = t.BaseType)
-            {
-                var method = t.GetMethod(key.Item2,
-                    BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                    Type.EmptyTypes);
-                if (method == null || method.ReturnType != typeof(void)) continue;
-                var self = Expression.Parameter(typeof(Component), "self");
-                var call = Expression.Call(Expression.Convert(self, t), method);
-                return Expression.Lambda<Action<Component>>(call, self).Compile();
-            }
+            var type = component.GetType();
+            if (steps.TryGetValue((type, name), out var found)) return found;
+            found = Modelled(type, name) ?? Reflected(type, name);
+            steps[(type, name)] = found;
+            return found;
+        }
+
+        static Action<Component>? Modelled(Type type, string name)
+        {
+            for (Type? t = type; t != null && t != typeof(Component); t = t.BaseType)
+                if (TypeModels.Find(t) is { } model)
+                    foreach (var step in model.Steps)
+                        if (step.Name == name) return step.Invoke;
             return null;
-        });
+        }
+
+        static Action<Component>? Reflected([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
+        {
+            const BindingFlags any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            var method = type.GetMethod(name, any, Type.EmptyTypes);
+            if (method == null || method.ReturnType != typeof(void) || method.DeclaringType == typeof(Component)) return null;
+            return c => method.Invoke(c, null);
+        }
     }
 }

@@ -58,7 +58,10 @@ public sealed class MemoryLogSink : ILogSink
     public bool Contains(string message) => entries.Any(e => e.Message == message);
 }
 
-/// <summary>Appends every line to a file (the game's log in its data folder), flushing per line.</summary>
+/// <summary>
+/// Appends every line to a file (the game's log in its data folder), flushing per line. It never throws once made:
+/// a full disk or a vanished file turns it quiet, and <see cref="Failed"/> says so.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     readonly StreamWriter writer;
@@ -66,14 +69,37 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+        // No buffer in the stream: a line that failed to land is not kept to fail again at exit.
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0))
         { AutoFlush = true };
     }
 
-    public void Write(in LogEntry entry) =>
-        writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} f{entry.Frame} {entry.Level}: {entry.Message}");
+    /// <summary>Adds one line to a log file another process may be writing: one append, so lines never mix; never throws.</summary>
+    public static void AppendLine(string path, string message)
+    {
+        try { File.AppendAllText(path, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} f0 {LogLevel.Warning}: {message}{Environment.NewLine}"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
 
-    public void Dispose() => writer.Dispose();
+    /// <summary>A line could not be written (the log may have gaps).</summary>
+    public bool Failed { get; private set; }
+
+    public void Write(in LogEntry entry)
+    {
+        try { writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} f{entry.Frame} {entry.Level}: {entry.Message}"); }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException) { Failed = true; }
+    }
+
+    public void Dispose()
+    {
+        // Disposing flushes what is buffered: on a full disk that throws, and exit must still go on.
+        try { writer.Dispose(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Failed = true;
+            try { writer.BaseStream.Dispose(); } catch (IOException) { }
+        }
+    }
 }
 
 /// <summary>Echoes lines to the console (stderr for errors).</summary>

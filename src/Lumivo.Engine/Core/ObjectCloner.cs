@@ -71,27 +71,27 @@ public static class ObjectCloner
         if (type.IsValueType) return value;
         if (value is Array array)
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            var copy = Array.CreateInstanceFromArrayType(type, array.Length);
             for (int i = 0; i < array.Length; i++) copy.SetValue(CloneValue(array.GetValue(i), map), i);
             return copy;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var copy = (IList)Activator.CreateInstance(type)!;
+            var copy = TypeModels.NewList(type);
+            if (copy == null) return value;
             foreach (var item in (IList)value) copy.Add(CloneValue(item, map));
             return copy;
         }
-        if (IsDataRecord(type))
+        if (IsDataRecord(type) && TypeModels.New(type) is { } record)
         {
-            var copy = Activator.CreateInstance(type)!;
-            CopySettings(value, copy, map);
-            return copy;
+            CopySettings(value, record, map);
+            return record;
         }
         return value;
     }
 
     /// <summary>Plain records configured in data (nested settings classes of the game), not library types.</summary>
     static bool IsDataRecord(Type type) =>
-        type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null &&
+        type.IsClass && !type.IsAbstract && TypeModels.Find(type) is { IsComponent: false, Create: not null } &&
         !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
 }

@@ -12,6 +12,7 @@ public sealed class SceneManager
     readonly World world;
     readonly Dictionary<string, SceneBuilder> builders = new(StringComparer.Ordinal);
     string? pending;
+    bool buildFailed;
 
     internal SceneManager(World world) => this.world = world;
 
@@ -23,6 +24,12 @@ public sealed class SceneManager
 
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public event Action<string>? SceneLoaded;
+
+    /// <summary>Raised after <see cref="SceneLoaded"/> when the scene could not be built (its problems are logged), so the game can tell the player.</summary>
+    public event Action<string>? SceneFailed;
+
+    /// <summary>Called by a builder that gave up: the scene stays empty and <see cref="SceneFailed"/> follows.</summary>
+    public void MarkBuildFailed() => buildFailed = true;
 
     public void Register(string name, SceneBuilder builder) => builders[name] = builder;
 
@@ -47,6 +54,8 @@ public sealed class SceneManager
         }
         world.DestroyNonPersistent();
         ActiveSceneName = name;
+        buildFailed = false;
+        Log.Info($"Scene {name}");   // where the player went, for reading a session back from the log
         try
         {
             builder(world);
@@ -54,6 +63,7 @@ public sealed class SceneManager
         catch (Exception ex)
         {
             Log.Exception($"Scene '{name}' failed to build", ex);
+            buildFailed = true;
         }
         if (SceneLoaded != null)
         {
@@ -61,6 +71,14 @@ public sealed class SceneManager
             {
                 try { ((Action<string>)listener)(name); }
                 catch (Exception ex) { Log.Exception($"Scene '{name}' loaded listener", ex); }
+            }
+        }
+        if (buildFailed && SceneFailed != null)
+        {
+            foreach (var listener in SceneFailed.GetInvocationList())
+            {
+                try { ((Action<string>)listener)(name); }
+                catch (Exception ex) { Log.Exception($"Scene '{name}' failed listener", ex); }
             }
         }
         return true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Lumivo.Engine;
@@ -18,9 +19,7 @@ public sealed class SceneObject
 
     internal World? world;              // set while live
     internal bool activeInHierarchy;    // cached; refreshed by World.RefreshActivation
-    internal bool destroyRequested;
-    internal bool tearingDown;          // its disable and destroy moments are running: nothing in it comes alive again
-    internal bool destroyed;
+    internal ObjectPhase phase;         // moved on by the world only
     internal int childrenVersion;       // bumped on every change of the child list, so a walk over it can notice
 
     public string Name { get; set; }
@@ -32,9 +31,13 @@ public sealed class SceneObject
     public bool Persistent { get; private set; }
 
     /// <summary>True from the moment destruction is requested; such objects are no longer found or updated.</summary>
-    public bool IsDestroyed => destroyRequested || destroyed;
+    public bool IsDestroyed => phase != ObjectPhase.Intact;
 
-    public bool IsLive => world != null && !destroyed;
+    public ObjectPhase Phase => phase;
+
+    internal bool IsTearingDown => phase >= ObjectPhase.TearingDown;
+
+    public bool IsLive => world != null && phase != ObjectPhase.Destroyed;
     public World? World => world;
 
     public ChildList Children => new(children);
@@ -101,7 +104,9 @@ public sealed class SceneObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a concrete component type");
-        return AddComponent((Component)Activator.CreateInstance(type)!);
+        if (TypeModels.New(type) is not Component made)
+            throw new ArgumentException($"{type.Name} is not a public component class with a parameterless constructor");
+        return AddComponent(made);
     }
 
     internal Component AddComponent(Component component)
@@ -141,9 +146,9 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class
     {
-        component = GetComponent<T>()!;
+        component = GetComponent<T>();
         return component != null;
     }
 
@@ -202,11 +207,11 @@ public sealed class SceneObject
 
         if (worldPositionStays) KeepWorldPlacement(worldPosition, worldRotation, worldMatrix);
 
-        if (world != null && !destroyed)
+        if (world != null && phase != ObjectPhase.Destroyed)
         {
             // Destroy takes the subtree as it was at the request; whatever left it or joined it shares its fate.
-            if (destroyRequested && parent?.destroyRequested != true) world.QueueDestroy(this);
-            else if (!destroyRequested && parent?.destroyRequested == true) World.MarkDestroyRequested(this);
+            if (IsDestroyed && parent?.IsDestroyed != true) world.QueueDestroy(this);
+            else if (!IsDestroyed && parent?.IsDestroyed == true) World.MarkDestroyRequested(this);
         }
 
         if (world == null && parent?.world != null) parent.world.MakeLive(this);

@@ -20,15 +20,7 @@ public static class SettingFields
             chain.Insert(0, t);
         var result = new List<FieldInfo>();
         foreach (var t in chain)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                         .OrderBy(f => f.MetadataToken))
-            {
-                if (f.IsInitOnly || f.IsLiteral) continue;
-                if (f.Name.Contains('<')) continue; // compiler-made backing fields
-                if (f.IsPublic || f.IsDefined(typeof(SettingAttribute), inherit: false)) result.Add(f);
-            }
-        }
+            if (TypeModels.Find(t) is { } model) result.AddRange(model.Settings);
         return result.ToArray();
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Lumivo.Engine;
 
@@ -12,6 +11,8 @@ public enum FramePhase
     Early,
     /// <summary>After every-frame steps and delayed steps: tweens and other animation.</summary>
     Late,
+    /// <summary>Last, after the end of the frame's destroys and scene load: what drawing reads is brought up to date.</summary>
+    End,
 }
 
 /// <summary>An engine service stepped once per frame in its phase.</summary>
@@ -38,7 +39,7 @@ public sealed class World : IDisposable
     readonly List<Component> componentDestroyQueue = new();
     readonly Dictionary<FramePhase, List<IFrameSystem>> systems = new()
     {
-        [FramePhase.Input] = new(), [FramePhase.Early] = new(), [FramePhase.Late] = new(),
+        [FramePhase.Input] = new(), [FramePhase.Early] = new(), [FramePhase.Late] = new(), [FramePhase.End] = new(),
     };
     readonly Dictionary<Type, object> sets = new();
     bool updatablesDirty;
@@ -48,10 +49,13 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public ScreenInfo Screen { get; } = new();
     public PointerInput Input { get; } = new();
+    /// <summary>Set while a player's tap is being handled.</summary>
+    public PlayerTap Tap { get; } = new();
     public PrefStore Prefs { get; }
     public ResourceStore Resources { get; }
     public IPlatform Platform { get; }
     public IAudioDevice Audio { get; }
+    internal OneShotGate OneShots { get; } = new();
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
@@ -70,6 +74,7 @@ public sealed class World : IDisposable
         AddSystem(FramePhase.Input, Input);
         AddSystem(FramePhase.Early, new EventSystem());
         AddSystem(FramePhase.Late, new TweenRunner());
+        AddSystem(FramePhase.End, new DrawSync());
     }
 
     public void Dispose()
@@ -112,6 +117,7 @@ public sealed class World : IDisposable
         Scheduler.RunDue();
         RunSystems(FramePhase.Late);
         EndOfFrame();
+        RunSystems(FramePhase.End);
     }
 
     void RunSystems(FramePhase phase)
@@ -129,10 +135,10 @@ public sealed class World : IDisposable
         // Components enabled by a start moment start in this same pass.
         for (int i = 0; i < pendingStart.Count; i++)
         {
+            // A component queued twice (disabled and enabled again before this pass) starts once, at its first place.
             var c = pendingStart[i];
-            c.startQueued = false;
-            if (c.started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            c.started = true;
+            if (c.phase != ComponentPhase.Enabled || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.phase = ComponentPhase.Running;
             Call(c, static c => c.OnStart(), "OnStart");
         }
         pendingStart.Clear();
@@ -144,7 +150,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = updatables[i];
-            if (c == null || !c.started || !c.IsActiveAndEnabled) continue;
+            if (c == null || !c.HasStarted || !c.IsActiveAndEnabled) continue;
             try { c.OnUpdate(); }
             catch (Exception ex) { Log.Exception($"{c.Owner.Path} {c.GetType().Name}.OnUpdate", ex); }
         }
@@ -168,7 +174,7 @@ public sealed class World : IDisposable
     {
         ForEachLiveComponent(c =>
         {
-            if (c.IsActiveAndEnabled && c.created) Call(c, x => x.OnPause(paused), "OnPause");
+            if (c.IsActiveAndEnabled && c.phase != ComponentPhase.New) Call(c, x => x.OnPause(paused), "OnPause");
         });
         Prefs.Flush();
     }
@@ -284,7 +290,7 @@ public sealed class World : IDisposable
 
     internal static void MarkDestroyRequested(SceneObject o)
     {
-        o.destroyRequested = true;
+        MoveOn(o, ObjectPhase.DestroyRequested);
         foreach (var child in o.Children) MarkDestroyRequested(child);
     }
 
@@ -304,12 +310,8 @@ public sealed class World : IDisposable
         for (int i = 0; i < componentDestroyQueue.Count; i++)
         {
             var c = componentDestroyQueue[i];
-            if (c.destroyed) continue;
-            if (c.wasEnabledActive)
-            {
-                c.wasEnabledActive = false;
-                Call(c, static x => x.OnDisable(), "OnDisable");
-            }
+            if (c.phase == ComponentPhase.Destroyed) continue;
+            TurnOff(c);
             FinishComponent(c);
             c.Owner.RemoveComponent(c);
         }
@@ -323,7 +325,7 @@ public sealed class World : IDisposable
     /// <summary>Destroys at once: disable moments for the whole subtree, then destroy moments.</summary>
     internal void DestroyNow(SceneObject obj)
     {
-        if (obj.destroyed) return;
+        if (obj.phase == ObjectPhase.Destroyed) return;
         MarkTearingDown(obj);
         DisableAll(obj);
         FinishAll(obj);
@@ -333,39 +335,38 @@ public sealed class World : IDisposable
 
         static void MarkTearingDown(SceneObject o)
         {
-            o.destroyRequested = true;
-            o.tearingDown = true;
+            MoveOn(o, ObjectPhase.TearingDown);
             foreach (var child in o.Children) MarkTearingDown(child);
         }
 
         void DisableAll(SceneObject o)
         {
-            for (int i = 0; i < o.components.Count; i++)
-            {
-                var c = o.components[i];
-                if (!c.wasEnabledActive) continue;
-                c.wasEnabledActive = false;
-                Call(c, static x => x.OnDisable(), "OnDisable");
-            }
+            for (int i = 0; i < o.components.Count; i++) TurnOff(o.components[i]);
             foreach (var child in o.Children.ToArray()) DisableAll(child);
         }
 
         void FinishAll(SceneObject o)
         {
             for (int i = 0; i < o.components.Count; i++) FinishComponent(o.components[i]);
-            o.destroyed = true;
+            o.phase = ObjectPhase.Destroyed;
             o.activeInHierarchy = false;
             foreach (var child in o.Children.ToArray()) FinishAll(child);
             o.world = null;
         }
     }
 
+    static void MoveOn(SceneObject o, ObjectPhase phase)
+    {
+        if (o.phase < phase) o.phase = phase;
+    }
+
     void FinishComponent(Component c)
     {
-        if (c.destroyed) return;
-        c.destroyed = true;
+        if (c.phase == ComponentPhase.Destroyed) return;
+        bool wasCreated = c.phase != ComponentPhase.New;
+        c.phase = ComponentPhase.Destroyed;
         c.destroyRequested = true;
-        if (c.created) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        if (wasCreated) Call(c, static x => x.OnDestroy(), "OnDestroy");
         int index = updatables.IndexOf(c);
         if (index >= 0)
         {
@@ -385,12 +386,12 @@ public sealed class World : IDisposable
 
     internal void RefreshActivation(SceneObject obj)
     {
-        bool parentActive = obj.Parent == null || (obj.Parent.activeInHierarchy && !obj.Parent.tearingDown);
+        bool parentActive = obj.Parent == null || (obj.Parent.activeInHierarchy && !obj.Parent.IsTearingDown);
         Walk(obj, parentActive);
 
         void Walk(SceneObject o, bool parentIsActive)
         {
-            bool now = parentIsActive && o.ActiveSelf && !o.destroyed && !o.tearingDown && o.world != null;
+            bool now = parentIsActive && o.ActiveSelf && !o.IsTearingDown && o.world != null;
             if (now != o.activeInHierarchy)
             {
                 o.activeInHierarchy = now;
@@ -410,30 +411,31 @@ public sealed class World : IDisposable
 
     internal void RefreshComponent(Component c)
     {
-        if (c.destroyed || c.Owner.world != this) return;
-        bool alive = c.Owner.activeInHierarchy && !c.Owner.tearingDown;
-        if (alive && !c.created)
+        if (c.phase == ComponentPhase.Destroyed || c.Owner.world != this) return;
+        bool alive = c.Owner.activeInHierarchy && !c.Owner.IsTearingDown;
+        if (alive && c.phase == ComponentPhase.New)
         {
-            c.created = true;
+            c.phase = ComponentPhase.Created;
             if (OverridesUpdate(c.GetType())) updatables.Add(c);
             Call(c, static x => x.OnCreate(), "OnCreate");
         }
-        bool shouldBeOn = c.enabled && alive && c.created;
-        if (shouldBeOn && !c.wasEnabledActive)
+        // Moments may have moved the phase on (a component that disables itself in OnCreate): read it again.
+        bool shouldBeOn = c.enabled && alive && c.phase is not (ComponentPhase.New or ComponentPhase.Destroyed);
+        if (shouldBeOn && !c.IsOn)
         {
-            c.wasEnabledActive = true;
+            c.phase = c.HasStarted ? ComponentPhase.Running : ComponentPhase.Enabled;
             Call(c, static x => x.OnEnable(), "OnEnable");
-            if (!c.started && !c.startQueued && c.wasEnabledActive)
-            {
-                c.startQueued = true;
-                pendingStart.Add(c);
-            }
+            if (c.phase == ComponentPhase.Enabled) pendingStart.Add(c);
         }
-        else if (!shouldBeOn && c.wasEnabledActive)
-        {
-            c.wasEnabledActive = false;
-            Call(c, static x => x.OnDisable(), "OnDisable");
-        }
+        else if (!shouldBeOn) TurnOff(c);
+    }
+
+    /// <summary>Delivers the disable moment to a component that is on.</summary>
+    static void TurnOff(Component c)
+    {
+        if (!c.IsOn) return;
+        c.phase = c.phase == ComponentPhase.Running ? ComponentPhase.Disabled : ComponentPhase.Created;
+        Call(c, static x => x.OnDisable(), "OnDisable");
     }
 
     static void Call(Component c, Action<Component> moment, string name)
@@ -444,7 +446,16 @@ public sealed class World : IDisposable
 
     static readonly ConcurrentDictionary<Type, bool> overridesUpdate = new();
 
-    static bool OverridesUpdate(Type type) => overridesUpdate.GetOrAdd(type, t =>
-        t.GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
-            ?.DeclaringType != typeof(Component));
+    /// <summary>Only components that declare their own frame step join the per-frame list.</summary>
+    static bool OverridesUpdate(Type type) => overridesUpdate.GetOrAdd(type, static t =>
+    {
+        for (Type? type = t; type != null && type != typeof(Component); type = type.BaseType)
+        {
+            // A class written out at compile time lists its steps; any other one is stepped to be safe.
+            if (TypeModels.Find(type) is not { } model) return true;
+            foreach (var step in model.Steps)
+                if (step.Name == nameof(Component.OnUpdate)) return true;
+        }
+        return false;
+    });
 }

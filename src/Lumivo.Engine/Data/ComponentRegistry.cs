@@ -27,10 +27,7 @@ public static class ComponentRegistry
         lock (gate)
         {
             if (!assemblies.Add(assembly)) return;
-            Type[] exported;
-            try { exported = assembly.GetExportedTypes(); }
-            catch (ReflectionTypeLoadException ex) { exported = ex.Types.Where(t => t is { IsVisible: true }).ToArray()!; }
-            foreach (var type in exported)
+            foreach (var type in TypeModels.ComponentsOf(assembly))
             {
                 if (type == typeof(Component) || !typeof(Component).IsAssignableFrom(type)) continue;
                 if (type.ContainsGenericParameters) continue;

@@ -1,5 +1,8 @@
 namespace Lumivo.Engine.Data;
 
+/// <summary>A further check of the data under an assets folder (given as a full path); yields what is wrong.</summary>
+public delegate IEnumerable<DataProblem> DataCheckPass(string assetsRoot);
+
 /// <summary>
 /// Checks all game data under an assets folder without running anything: every scene and template (with every
 /// resource, object and operation they name) and every font chain. Prints each problem as "file:line: message"
@@ -7,7 +10,10 @@ namespace Lumivo.Engine.Data;
 /// </summary>
 public static class DataChecker
 {
-    public static int Run(string assetsRoot, TextWriter output)
+    public static int Run(string assetsRoot, TextWriter output) => Run(assetsRoot, output, []);
+
+    /// <summary>As above, with more checks from the layers that know more (decoders, the game's own files).</summary>
+    public static int Run(string assetsRoot, TextWriter output, IEnumerable<DataCheckPass> passes)
     {
         try
         {
@@ -29,6 +35,8 @@ public static class DataChecker
                 problems.AddRange(SceneData.CheckTemplate(store, file[..^".yaml".Length]));
             var fonts = Files(root, "Fonts", SearchOption.TopDirectoryOnly);
             foreach (var file in fonts) FontChainCheck.Check(root, file, problems);
+            AssetFileCheck.Check(root, problems);
+            foreach (var pass in passes) problems.AddRange(pass(root));
 
             foreach (var problem in problems.Items) output.WriteLine(problem);
             var verdict = problems.Count == 0 ? "no problems" : $"{problems.Count} {(problems.Count == 1 ? "problem" : "problems")}";

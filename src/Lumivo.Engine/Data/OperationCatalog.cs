@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Lumivo.Engine.Data;
 
@@ -62,21 +61,14 @@ public static class OperationCatalog
         // Most derived first, so an override or a hiding member wins over the base one.
         for (var t = targetType; t != null && t != typeof(Component); t = t.BaseType)
         {
-            if (!ComponentRegistry.IsRegistered(t)) break;
-            const BindingFlags declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
-            foreach (var method in t.GetMethods(declared).OrderBy(m => m.MetadataToken))
+            if (!ComponentRegistry.IsRegistered(t) || TypeModels.Find(t) is not { } model) break;
+            // Methods before properties, each in declaration order, as they were written out.
+            foreach (var operation in model.Operations)
             {
-                if (!IsBindable(method, out var argument)) continue;
-                if (!signatures.Add((method.Name, argument))) continue;
-                Add(found, method.Name, OperationFactory.ForMethod($"{typeName}.{method.Name}", targetType, method));
-            }
-            foreach (var property in t.GetProperties(declared).OrderBy(p => p.MetadataToken))
-            {
-                var setter = property.GetSetMethod();
-                if (setter == null || property.GetIndexParameters().Length > 0) continue;
-                if (!ArgumentKinds.IsSupported(property.PropertyType) || IsBaseMember(setter)) continue;
-                if (!signatures.Add((property.Name, property.PropertyType))) continue;
-                Add(found, property.Name, OperationFactory.ForMethod($"{typeName}.{property.Name}", targetType, setter));
+                if (operation.Argument != null && !ArgumentKinds.IsSupported(operation.Argument)) continue;
+                if (operation.IsProperty && operation.Argument == null) continue;
+                if (!signatures.Add((operation.Name, operation.Argument))) continue;
+                Add(found, operation.Name, new Operation($"{typeName}.{operation.Name}", targetType, operation.Argument, operation.Invoke));
             }
         }
         return found.ToDictionary(p => p.Key, p => p.Value.ToArray(), StringComparer.Ordinal);
@@ -86,30 +78,6 @@ public static class OperationCatalog
             if (!into.TryGetValue(name, out var list)) into[name] = list = new List<Operation>();
             list.Add(operation);
         }
-    }
-
-    static bool IsBindable(MethodInfo method, out Type? argument)
-    {
-        argument = null;
-        if (method.IsStatic || method.IsSpecialName || method.IsGenericMethodDefinition || method.ContainsGenericParameters)
-            return false;
-        if (IsBaseMember(method)) return false;
-        var result = method.ReturnType;
-        if (result.IsByRef || result.IsPointer || result.IsByRefLike) return false;
-        var parameters = method.GetParameters();
-        if (parameters.Length > 1) return false;
-        if (parameters.Length == 0) return true;
-        var p = parameters[0];
-        if (p.ParameterType.IsByRef || p.IsOut || !ArgumentKinds.IsSupported(p.ParameterType)) return false;
-        argument = p.ParameterType;
-        return true;
-    }
-
-    /// <summary>Overrides of what Component or object declare (ToString, Equals...) stay out of reach.</summary>
-    static bool IsBaseMember(MethodInfo method)
-    {
-        var origin = method.GetBaseDefinition().DeclaringType;
-        return origin == typeof(Component) || origin == typeof(object);
     }
 
     static void DestroyObject(SceneObject target, float delay)

@@ -20,7 +20,7 @@ public static class SceneData
         RegisterTemplates(world.Resources);
         var previous = world.Scenes.Resolver;
         world.Scenes.Resolver = name =>
-            SceneExists(world.Resources, name) ? w => BuildScene(w, name) : previous?.Invoke(name);
+            SceneExists(world.Resources, name) ? w => { if (!BuildScene(w, name)) w.Scenes.MarkBuildFailed(); } : previous?.Invoke(name);
     }
 
     /// <summary>Makes Prefabs/*.yaml loadable from <paramref name="store"/> as detached SceneObject trees.</summary>

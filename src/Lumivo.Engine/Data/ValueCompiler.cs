@@ -86,7 +86,7 @@ internal sealed class ValueCompiler
         if (type == typeof(SceneObject)) return ObjectValue(node, scope, label);
         if (typeof(Component).IsAssignableFrom(type)) return ComponentValue(type, node, scope, label);
         if (type == typeof(SceneEvent)) return events.Compile(node, scope, label);
-        if (type.IsArray && type.GetArrayRank() == 1) return ArrayValue(type.GetElementType()!, node, scope, label);
+        if (type.IsArray && type.GetArrayRank() == 1) return ArrayValue(type, node, scope, label);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return ListValue(type, node, scope, label);
         if (IsRecord(type)) return RecordValue(type, node, scope, label);
@@ -197,13 +197,13 @@ internal sealed class ValueCompiler
         return found;
     }
 
-    ValuePlan? ArrayValue(Type element, YamlNode node, DataScope scope, string label)
+    ValuePlan? ArrayValue(Type arrayType, YamlNode node, DataScope scope, string label)
     {
-        var plans = Elements(element, node, scope, label);
+        var plans = Elements(arrayType.GetElementType()!, node, scope, label);
         if (plans == null) return null;
         return context =>
         {
-            var array = Array.CreateInstance(element, plans.Count);
+            var array = Array.CreateInstanceFromArrayType(arrayType, plans.Count);
             for (int i = 0; i < plans.Count; i++) array.SetValue(plans[i](context), i);
             return array;
         };
@@ -211,11 +211,13 @@ internal sealed class ValueCompiler
 
     ValuePlan? ListValue(Type listType, YamlNode node, DataScope scope, string label)
     {
+        if (TypeModels.NewList(listType) == null)
+            return Fail(scope, node, label, $"a list of {listType.GetGenericArguments()[0].Name} cannot be made from data");
         var plans = Elements(listType.GetGenericArguments()[0], node, scope, label);
         if (plans == null) return null;
         return context =>
         {
-            var list = (IList)Activator.CreateInstance(listType)!;
+            var list = TypeModels.NewList(listType)!;
             foreach (var plan in plans) list.Add(plan(context));
             return list;
         };
@@ -267,7 +269,7 @@ internal sealed class ValueCompiler
         return context =>
         {
             // A struct is filled in its box, then copied into the field.
-            var record = Activator.CreateInstance(type)!;
+            var record = TypeModels.New(type)!;
             foreach (var (field, plan) in assigned) field.SetValue(record, plan(context));
             return record;
         };
@@ -280,7 +282,7 @@ internal sealed class ValueCompiler
             return false;
         if (typeof(Delegate).IsAssignableFrom(type) || typeof(Asset).IsAssignableFrom(type)) return false;
         if ((type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal)) return false;
-        return type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null;
+        return TypeModels.Find(type) is { IsComponent: false, Create: not null };
     }
 
     static FieldInfo? FindSetting(IReadOnlyList<FieldInfo> settings, string name)
@@ -292,16 +294,14 @@ internal sealed class ValueCompiler
 
     static string WhyNotASetting(Type type, string typeName, string name)
     {
-        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
-            var field = t.GetField(name, all);
-            if (field != null)
-                return field.IsInitOnly
-                    ? $"'{name}' is read-only and cannot be set from data"
-                    : $"'{name}' is not public; only public fields and fields marked [Setting] can be set from data";
-            if (t.GetProperty(name, all) != null)
-                return $"'{name}' is a property; only fields can be set from data";
+            switch (TypeModels.Find(t)?.Refusal(name))
+            {
+                case MemberRefusal.ReadOnly: return $"'{name}' is read-only and cannot be set from data";
+                case MemberRefusal.NotPublic: return $"'{name}' is not public; only public fields and fields marked [Setting] can be set from data";
+                case MemberRefusal.Property: return $"'{name}' is a property; only fields can be set from data";
+            }
         }
         return $"{typeName} has no field '{name}'";
     }

@@ -20,13 +20,6 @@ public sealed class EventBinding
 
     public EventBinding(Action listener) => Listener = listener;
 
-    /// <summary>The same binding aimed at another target (used when a template is copied).</summary>
-    public EventBinding WithTarget(object target) =>
-        Operation == null ? this : new EventBinding(target, Operation, Argument);
-
-    public EventBinding WithArgument(object? argument) =>
-        Operation == null || Target == null ? this : new EventBinding(Target, Operation, argument);
-
     internal void Invoke()
     {
         try
@@ -39,8 +32,8 @@ public sealed class EventBinding
             // A target destroyed since the scene was built is skipped quietly, as a missing object.
             switch (Target)
             {
-                case SceneObject o when o.destroyed:
-                case Component c when c.destroyed:
+                case SceneObject o when o.Phase == ObjectPhase.Destroyed:
+                case Component c when c.Phase == ComponentPhase.Destroyed:
                 case null:
                     return;
             }

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Lumivo.Engine;
 
 /// <summary>
@@ -28,46 +26,6 @@ public sealed class Operation
     }
 
     public void Invoke(object target, object? argument) => invoke(target, argument);
-
-    /// <summary>A direct call of an instance method with no or one parameter.</summary>
-    public static Operation FromMethod(MethodInfo method, Type targetType)
-    {
-        var parameters = method.GetParameters();
-        if (parameters.Length > 1) throw new ArgumentException($"{method.Name} takes more than one argument");
-        var name = $"{targetType.Name}.{method.Name}";
-        if (parameters.Length == 0)
-        {
-            var factory = typeof(Operation).GetMethod(nameof(NoArgument), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(method.DeclaringType!);
-            var call = (Action<object, object?>)factory.Invoke(null, new object[] { method })!;
-            return new Operation(name, targetType, null, call);
-        }
-        var p = parameters[0].ParameterType;
-        var oneFactory = typeof(Operation).GetMethod(nameof(OneArgument), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(method.DeclaringType!, p);
-        var oneCall = (Action<object, object?>)oneFactory.Invoke(null, new object[] { method })!;
-        return new Operation(name, targetType, p, oneCall);
-    }
-
-    /// <summary>A direct call of a property's setter.</summary>
-    public static Operation FromSetter(PropertyInfo property, Type targetType) =>
-        FromMethod(property.GetSetMethod() ?? throw new ArgumentException($"{property.Name} has no public setter"), targetType)
-            .Renamed($"{targetType.Name}.{property.Name}");
-
-    Operation Renamed(string name) => new(name, TargetType, ParameterType, invoke);
-
-    static Action<object, object?> NoArgument<TTarget>(MethodInfo method) where TTarget : class
-    {
-        // Virtual methods dispatch through the delegate as usual.
-        var call = method.CreateDelegate<Action<TTarget>>();
-        return (target, _) => call((TTarget)target);
-    }
-
-    static Action<object, object?> OneArgument<TTarget, TArg>(MethodInfo method) where TTarget : class
-    {
-        var call = method.CreateDelegate<Action<TTarget, TArg>>();
-        return (target, argument) => call((TTarget)target, (TArg)argument!);
-    }
 
     public override string ToString() => ParameterType == null ? Name + "()" : $"{Name}({ParameterType.Name})";
 }

@@ -36,11 +36,7 @@ public sealed class HeadlessHost : IDisposable, IFrameDriver
         World.Screen.Resize(screenWidth, screenHeight);
         GameRandom.Seed(seed);
         Data.SceneData.Install(World);
-        HostCreated?.Invoke(this);
     }
-
-    /// <summary>Lets other layers (the game, the data loader) set the world up for every host.</summary>
-    public static event Action<HeadlessHost>? HostCreated;
 
     public PrefStore Prefs => World.Prefs;
 

@@ -133,7 +133,10 @@ public sealed class EventSystem : IFrameSystem
         var press = data.pointerPress;
         SendUp();
         if (!data.dragging && press != null && PointerHandlers.Find<IPointerClickHandler>(top) == press)
+        {
+            using var tap = world.Tap.Begin();
             PointerHandlers.Execute<IPointerClickHandler>(press, data, static (h, d) => h.OnPointerClick(d));
+        }
 
         if (data.dragging)
         {

@@ -1,10 +1,11 @@
 namespace Lumivo.Engine;
 
 /// <summary>
-/// Receives the platform's back key (a phone's back button; Esc on the desktop). Every active, enabled component
-/// that implements it is told; when none does, the key does nothing.
+/// Receives the platform's back key (a phone's back button; Esc on the desktop). Handlers are asked topmost
+/// first (see <see cref="NavigationKeys"/>); the first one that returns true has used the key.
 /// </summary>
 public interface IBackKeyHandler
 {
-    void OnBackKey();
+    /// <summary>True when the key did something here (a panel closed, a screen was left); false passes it on.</summary>
+    bool OnBackKey();
 }

@@ -39,7 +39,18 @@ public static class Application
 {
     public static RuntimePlatform platform => World.Current.Platform.Platform;
     public static SystemLanguage systemLanguage => World.Current.Platform.SystemLanguage;
-    public static void OpenURL(string url) => World.Current.Platform.OpenUrl(url);
+
+    /// <summary>Opens a link, but only in answer to a player's tap; any other call is refused with a log line.</summary>
+    public static void OpenURL(string url)
+    {
+        var world = World.Current;
+        if (!world.Tap.InProgress)
+        {
+            Log.Warning($"Link not opened: links open only when the player taps for them ({url})");
+            return;
+        }
+        world.Platform.OpenUrl(url);
+    }
 
     public static void Quit()
     {

@@ -28,10 +28,6 @@ public static class FrameComposer
         list.Clear();
         list.ClearColor = LetterboxColor;
 
-        CanvasOrder.SyncAll(world);
-        var sliders = world.Set<Slider>();
-        for (int i = 0; i < sliders.Count; i++) sliders[i].SyncFill();
-
         CollectSprites(world, state.Sprites);
         CollectCameras(world, state.Cameras);
         for (int i = 0; i < state.Cameras.Count; i++) DrawCamera(state.Cameras[i], state.Sprites, list);

@@ -18,7 +18,7 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => World.Set<Canvas>().Remove(this);
 
-    /// <summary>Places the canvas over the whole screen; the frame systems call it before input and drawing.</summary>
+    /// <summary>Places the canvas over the whole screen; the frame systems call it before input and at the end of the frame.</summary>
     public void SyncToScreen()
     {
         if (Owner.Parent != null) return;

@@ -17,7 +17,7 @@ public sealed class Slider : Component
 
     protected internal override void OnUpdate() => SyncFill();
 
-    /// <summary>Shows the current value on the fill image; the frame composer calls it before drawing.</summary>
+    /// <summary>Shows the current value on the fill image; the end of every frame does it too, before drawing.</summary>
     public void SyncFill()
     {
         if (fill == null) return;

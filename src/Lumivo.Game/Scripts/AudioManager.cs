@@ -41,8 +41,8 @@ public class AudioManager : Component
         obj.MarkPersistent();
         _instance.audioSourceBGM = obj.AddComponent<AudioSource>();
         _instance.audioSourceSE = obj.AddComponent<AudioSource>();
-        _instance.muteBGM = Prefs.GetString(PrefKeys.MuteBGM, PrefKeys.False) == PrefKeys.True;
-        _instance.muteSE = Prefs.GetString(PrefKeys.MuteSE, PrefKeys.False) == PrefKeys.True;
+        _instance.muteBGM = PrefKeys.IsTrue(Prefs.GetString(PrefKeys.MuteBGM, PrefKeys.False));
+        _instance.muteSE = PrefKeys.IsTrue(Prefs.GetString(PrefKeys.MuteSE, PrefKeys.False));
         _instance.audioSourceBGM.SetLoop(true);
     }
 

@@ -12,14 +12,13 @@ public class Fade : Component
 
     public State state = State.None;
     public float timeCount;
-    public Image image = null!;
+    public Image? image;
     public float fadeTime = 1f;
     public bool isRunning;
 
     protected override void OnStart()
     {
-        image = GetComponent<Image>()!;
-        if (image == null) Log.Error($"{Owner.Path}: Fade needs an Image on its object");
+        Require(out image);
     }
 
     /// <summary>Changes no colour now; a running fade turns round and keeps its elapsed time.</summary>

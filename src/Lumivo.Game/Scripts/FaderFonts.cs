@@ -7,18 +7,13 @@ public class FaderFonts : Component
     public float atTime = 0.1f;
     public SceneEvent endEve = new();
     public AudioClip? textSE;
-    public Text text = null!;
+    public Text? text;
     public float timeCount;
     public int preIndex;
 
     protected override void OnCreate()
     {
-        text = GetComponent<Text>()!;
-        if (text == null)
-        {
-            Log.Error($"{Owner.Path}: FaderFonts needs a Text on its object");
-            return;
-        }
+        if (!Require(out text)) return;
         str = text.text ?? "";
     }
 

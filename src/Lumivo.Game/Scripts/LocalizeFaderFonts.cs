@@ -7,7 +7,7 @@ public class LocalizeFaderFonts : Component
     public float atTime = 0.1f;
     public SceneEvent endEve = new();
     public AudioClip? textSE;
-    public Text text = null!;
+    public Text? text;
     public float timeCount;
     public int preIndex;
     public string txt_en = "";
@@ -16,12 +16,7 @@ public class LocalizeFaderFonts : Component
 
     protected override void OnCreate()
     {
-        text = GetComponent<Text>()!;
-        if (text == null)
-        {
-            Log.Error($"{Owner.Path}: LocalizeFaderFonts needs a Text on its object");
-            return;
-        }
+        if (!Require(out text)) return;
         var lang = GlobalManager.localizeUtil;
         if (!lang.isJapanese())
         {

@@ -17,12 +17,7 @@ public class LocalizeSprite : Component
     {
         var lang = GlobalManager.localizeUtil;
         if (lang.isJapanese()) return;
-        var image = GetComponent<Image>();
-        if (image == null)
-        {
-            Log.Error($"{Owner.Path}: LocalizeSprite needs an Image on its object");
-            return;
-        }
+        if (!Require(out Image? image)) return;
         int entry = lang.isChineseCH() ? 1 : lang.isChineseTW() ? 2 : 0;
         // A missing entry leaves the scene's sprite in place.
         if (sps != null && entry < sps.Length && sps[entry] != null) image.sprite = sps[entry];

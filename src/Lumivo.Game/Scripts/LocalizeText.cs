@@ -8,18 +8,13 @@ public class LocalizeText : Component
     public string txt_en = "";
     public string txt_cn = "";
     public string txt_tw = "";
-    public Text txt = null!;
+    public Text? txt;
 
     protected override void OnStart()
     {
         var lang = GlobalManager.localizeUtil;
         if (lang.isJapanese()) return;
-        txt = GetComponent<Text>()!;
-        if (txt == null)
-        {
-            Log.Error($"{Owner.Path}: LocalizeText needs a Text on its object");
-            return;
-        }
+        if (!Require(out txt)) return;
         var font = LoadRoundedFont(this);
         if (font != null) txt.font = font;
         txt.text = (lang.isChineseCH() ? txt_cn : lang.isChineseTW() ? txt_tw : txt_en) ?? "";

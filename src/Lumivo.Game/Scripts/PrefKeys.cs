@@ -32,6 +32,4 @@ public static class PrefKeys
 
     /// <summary>Whether a flag text holds "false" (an unwritten flag is neither).</summary>
     public static bool IsFalse(string value) => value == False;
-
-    public static string FromBool(bool value) => value ? True : False;
 }

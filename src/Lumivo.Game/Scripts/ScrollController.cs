@@ -53,9 +53,7 @@ public class ScrollController : Component
                 stampImage = n <= c ? clearImage : n == c + 1 ? transparent : lockImage,
             });
         }
-        infiniteScroll = GetComponent<RecyclingListView>();
-        if (infiniteScroll == null) Log.Warning($"{Owner.Path}: ScrollController needs a RecyclingListView on its object");
-        else infiniteScroll.Append(itemList);
+        if (Require(out infiniteScroll)) infiniteScroll.Append(itemList);
         if (GlobalManager.instance.lastPlayStage == -1) GlobalManager.instance.lastPlayStage = c + 1;
     }
 

@@ -39,12 +39,7 @@ public class StageListElement : Component, IListItem
             return;
         }
         PlayOnce(unlockSE);
-        var changer = GetComponent<SceneChanger>();
-        if (changer == null)
-        {
-            Log.Warning($"{Owner.Path}: StageListElement needs a SceneChanger on its object");
-            return;
-        }
+        if (!Require(out SceneChanger? changer)) return;
         changer.nextSceneName = OrbelleScene;
         changer.DoneInvoke(weightTime);
     }

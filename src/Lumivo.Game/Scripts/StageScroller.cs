@@ -4,9 +4,11 @@ using Lumivo.Engine;
 /// <summary>
 /// The room pager on the object named "Stage": its children are the rooms side by side. A horizontal swipe
 /// that starts away from any touchable thing drags the main camera along and, on release, glides it to the
-/// next or previous room.
+/// next or previous room; the left and right arrow keys page too. Swipe lengths are measured against the room
+/// the player sees (the main camera's viewport), not the whole window, so a letterboxed room pages alike at
+/// every window shape.
 /// </summary>
-public class StageScroller : Component
+public class StageScroller : Component, IArrowKeyHandler
 {
     const string PageError = "Page is out of index 'StageList'";
 
@@ -77,9 +79,20 @@ public class StageScroller : Component
         }
     }
 
+    /// <summary>Width in pixels of the room on screen: the main camera's viewport, or the screen without a camera.</summary>
+    float VisibleWidth
+    {
+        get
+        {
+            var camera = mainCamera?.GetComponent<Camera>();
+            float width = camera != null ? camera.PixelRect.width : 0f;
+            return width > 0f ? width : Screen.width;
+        }
+    }
+
     void Release(float dx)
     {
-        if (MathF.Abs(dx) >= scrollThresholdRate * Screen.width)
+        if (MathF.Abs(dx) >= scrollThresholdRate * VisibleWidth)
         {
             int old = _currentPage;
             // Finger to the right shows the room on the left.
@@ -92,8 +105,8 @@ public class StageScroller : Component
     void Follow(float touchX)
     {
         if (mainCamera == null) return;
-        // One screen width of finger travel is one room.
-        float x = stageWorldWidth * _currentPage - (touchX - startPos.X) / Screen.width * stageWorldWidth;
+        // One visible room width of finger travel is one room: the room moves with the finger.
+        float x = stageWorldWidth * _currentPage - (touchX - startPos.X) / VisibleWidth * stageWorldWidth;
         // Past either end the camera stays where the last accepted frame left it.
         if (x <= 0 || x >= stageWorldWidth * (PageCount - 1)) return;
         mainCamera.Position = mainCamera.Position with { X = x };
@@ -127,4 +140,12 @@ public class StageScroller : Component
     }
 
     bool OutOfPage(int page) => page < 0 || page >= PageCount;
+
+    /// <summary>Left and right arrows page like the arrow buttons; with a single room they are not used here.</summary>
+    public bool OnArrowKey(int direction)
+    {
+        if (PageCount < 2) return false;
+        MoveAddCamera(direction);
+        return true;
+    }
 }

@@ -10,15 +10,14 @@ public class TextFade : Component
         Out = 2,
     }
 
-    public Text text = null!;
+    public Text? text;
     public Mode mode = Mode.Default;
     public float timeCount;
     public float time;
 
     protected override void OnCreate()
     {
-        text = GetComponent<Text>()!;
-        if (text == null) Log.Error($"{Owner.Path}: TextFade needs a Text on its object");
+        Require(out text);
     }
 
     /// <summary>Starts from transparent at once; an ongoing fade keeps its elapsed time.</summary>
@@ -48,7 +47,6 @@ public class TextFade : Component
     void SetAlpha(float alpha)
     {
         // A fade may be called before the object was first active (and so before creation).
-        text ??= GetComponent<Text>()!;
-        if (text != null) text.color = text.color.WithAlpha(alpha);
+        if (text != null || Require(out text)) text.color = text.color.WithAlpha(alpha);
     }
 }

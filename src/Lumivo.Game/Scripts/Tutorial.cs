@@ -7,6 +7,6 @@ public class Tutorial : Component
 
     protected override void OnStart()
     {
-        if (Prefs.GetString("firstBoot") == "true") tutorial?.SetActive(true);
+        if (PrefKeys.IsTrue(Prefs.GetString(PrefKeys.FirstBoot))) tutorial?.SetActive(true);
     }
 }

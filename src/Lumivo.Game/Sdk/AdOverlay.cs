@@ -9,7 +9,7 @@ namespace Lumivo.Game.Sdk;
 /// next stage (interstitial) or the album (rewarded), a countdown and a close control. The close control
 /// works once the countdown has run out; a rewarded ad grants its reward at that moment.
 /// </summary>
-public sealed class AdOverlay : Component
+public sealed class AdOverlay : Component, IBackKeyHandler
 {
     public const string ObjectName = "AdOverlay";
     /// <summary>Above every canvas a scene may have.</summary>
@@ -112,6 +112,14 @@ public sealed class AdOverlay : Component
         var closed = onClose;
         onClose = onCountdownEnd = onClick = null;
         closed?.Invoke();
+    }
+
+    /// <summary>While an ad shows, the back key closes it once it may be closed, and never reaches the screen under it.</summary>
+    public bool OnBackKey()
+    {
+        if (!IsShowing) return false;
+        Close();
+        return true;
     }
 
     protected override void OnUpdate()

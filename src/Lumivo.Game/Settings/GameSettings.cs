@@ -37,6 +37,15 @@ public sealed class GameSettings
     public string StoreUrl { get; init; } = "";
     /// <summary>The store app's review page (market://details?id=...).</summary>
     public string ReviewUrl { get; init; } = "";
+
+    /// <summary>
+    /// Where a review is written on a desktop, which has no store app to take a market:// link: the review link
+    /// when it is a web page, else the game's web store page.
+    /// </summary>
+    public string ReviewWebUrl =>
+        GameSettingsReader.IsWebLink(ReviewUrl) ? ReviewUrl
+        : GameSettingsReader.IsWebLink(StoreUrl) ? StoreUrl
+        : GameSettingsReader.IsWebLink(AppUrl) ? AppUrl : "";
     public string MakerAppsUrl { get; init; } = "";
     public string MakerContactUrl { get; init; } = "";
     public string MakerStaffUrl { get; init; } = "";
@@ -59,29 +68,6 @@ public sealed class GameSettings
     /// <summary>The settings file of an assets folder, read the first time it is asked for.</summary>
     public static GameSettings ForAssets(string assetsRoot) =>
         byAssetsRoot.GetOrAdd(assetsRoot, root => GameSettingsReader.ReadFile(Path.Combine(root, RelativePath)));
-
-    /// <summary>A copy with other demo ad timing (tests make loads instant).</summary>
-    public GameSettings WithAdTiming(float loadLatency, float fillRate) => new()
-    {
-        SdkKey = SdkKey,
-        InterstitialUnitId = InterstitialUnitId,
-        RewardedUnitId = RewardedUnitId,
-        BannerUnitId = BannerUnitId,
-        MRecUnitId = MRecUnitId,
-        AdLoadLatency = loadLatency,
-        AdFillRate = fillRate,
-        InterstitialSeconds = InterstitialSeconds,
-        RewardedSeconds = RewardedSeconds,
-        AttributionKey = AttributionKey,
-        AppUrl = AppUrl,
-        LineShareUrl = LineShareUrl,
-        TwitterShareUrl = TwitterShareUrl,
-        StoreUrl = StoreUrl,
-        ReviewUrl = ReviewUrl,
-        MakerAppsUrl = MakerAppsUrl,
-        MakerContactUrl = MakerContactUrl,
-        MakerStaffUrl = MakerStaffUrl,
-    };
 
     public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"GameSettings(sdkKey {SdkKey}, attributionKey {AttributionKey}, app {AppUrl}, " +

@@ -1,27 +1,17 @@
 using System.Numerics;
-using Lumivo.Desktop.Hosting;
 using Lumivo.Engine;
 using Lumivo.Engine.Headless;
 using Xunit;
 
 namespace Lumivo.Desktop.Tests.Hosting;
 
-/// <summary>The demo scene with the game's screen adaptation, as the window shows it at three window shapes.</summary>
+/// <summary>A small scene with the game's screen adaptation, as the window shows it at three window shapes.</summary>
 public class LetterboxTests
 {
-    static readonly GameHooks Hooks = new()
-    {
-        Letterbox = (camera, uiRoot) =>
-        {
-            camera.AddComponent<CameraStableAspect>();
-            uiRoot.AddComponent<RectScalerWithViewport>();
-        },
-    };
-
     static HeadlessHost Open(int width, int height)
     {
         var host = new HeadlessHost(screenWidth: width, screenHeight: height);
-        host.LoadBuilt(DemoScene.Name, DemoScene.Builder(Hooks.Letterbox));
+        host.LoadBuilt(LetterboxedScene.Name, LetterboxedScene.Build);
         host.Step(2);
         return host;
     }
@@ -77,7 +67,7 @@ public class LetterboxTests
         // Every world sprite is drawn inside the camera's clip, the UI after it.
         int pop = Array.FindIndex(commands, c => c.Kind == DrawCommandKind.PopClip);
         Assert.True(commands.Take(pop).Count(c => c.Kind == DrawCommandKind.Sprite) >= 3);
-        Assert.Contains(commands.Skip(pop), c => c.Kind == DrawCommandKind.Text && c.Text!.Text == DemoScene.Message);
+        Assert.Contains(commands.Skip(pop), c => c.Kind == DrawCommandKind.Text && c.Text!.Text == LetterboxedScene.Message);
     }
 
     [Fact]
@@ -89,5 +79,19 @@ public class LetterboxTests
         var camera = host.Find("Main Camera")!.GetComponent<Camera>()!;
         Assert.Equal(0.31640625f, camera.rect.width, 4);
         Assert.Equal(0.5625f, host.Find("Root")!.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void A_tap_reaches_the_button_through_the_scaled_ui()
+    {
+        using var host = Open(540, 960);
+
+        // The button sits 780 reference pixels below the centre; the UI is at half scale in this window.
+        host.Tap(new Vector2(270, 480 - 390));
+        host.Step();
+
+        Assert.Equal("タップ × 1", host.Find("Label")!.GetComponent<Text>()!.text);
+        Assert.Contains("s_tap", host.Audio.Played);
+        Assert.Empty(host.LogSink.Errors);
     }
 }

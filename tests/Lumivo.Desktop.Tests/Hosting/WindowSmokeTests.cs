@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Lumivo.Desktop.Tests.Hosting;
 
-/// <summary>Runs the real executable in a virtual X server and looks at the picture it saved.</summary>
+/// <summary>Runs the real executable on an X display (a virtual one where possible) and looks at the picture it saved.</summary>
 public class WindowSmokeTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -32,17 +32,11 @@ public class WindowSmokeTests : IDisposable
         return dll;
     }
 
-    (int exitCode, string stdout, string stderr) RunGame(params string[] args)
+    (int exitCode, string stdout, string stderr) RunGame(params string[] args) => RunGameIn(Path.Combine(folder, "data"), args);
+
+    (int exitCode, string stdout, string stderr) RunGameIn(string dataDir, params string[] args)
     {
-        var info = new ProcessStartInfo(XvfbRun.Path!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable(), "--data-dir", Path.Combine(folder, "data") })
-            info.ArgumentList.Add(a);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var info = TestDisplay.Current.StartInfo(new[] { Executable(), "--data-dir", dataDir }.Concat(args));
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -56,7 +50,7 @@ public class WindowSmokeTests : IDisposable
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    [XvfbFact]
+    [WindowFact]
     public void The_window_draws_a_picture_of_its_own_size()
     {
         var shot = Path.Combine(folder, "shot.png");
@@ -76,7 +70,7 @@ public class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "data", "lumivo.log")));
     }
 
-    [XvfbFact]
+    [WindowFact]
     public void A_square_window_shows_bands_beside_the_portrait_picture()
     {
         var shot = Path.Combine(folder, "square.png");
@@ -90,5 +84,23 @@ public class WindowSmokeTests : IDisposable
         Assert.Equal(band, bitmap.GetPixel(790, 400));
         Assert.Equal(band, bitmap.GetPixel(100, 10));
         Assert.NotEqual(band, bitmap.GetPixel(400, 400));
+    }
+
+    [WindowFact]
+    public void An_unknown_scene_on_the_command_line_is_an_error_with_exit_2()
+    {
+        var (exitCode, _, stderr) = RunGame("--scene", "Nonexistent", "--frames", "5", "--mute");
+        Assert.Equal(2, exitCode);
+        Assert.Contains("Scene 'Nonexistent' does not exist", stderr);
+    }
+
+    [WindowFact]
+    public void A_data_folder_that_cannot_be_written_still_plays_and_says_progress_was_not_saved()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var (exitCode, _, stderr) = RunGameIn("/proc/self", "--screenshot", shot, "--frames", "30", "--mute");
+        Assert.Equal(Lumivo.Desktop.Hosting.SaveAtExit.NotSavedExitCode, exitCode);   // the title wrote a flag it could not keep
+        Assert.True(File.Exists(shot));
+        Assert.Contains("Progress of this session was kept in memory only", stderr);
     }
 }

@@ -65,4 +65,20 @@ public class LaunchOptionsTests
         Assert.True(LaunchOptions.Parse(new[] { "check-data" }).CheckData);
         Assert.True(LaunchOptions.Parse(new[] { "--help" }).ShowHelp);
     }
+
+    [Theory]
+    [InlineData("0.1.0+1a2b3c4d5e6f", "0.1.0 (1a2b3c4)")]
+    [InlineData("0.2.0-beta.1+abc", "0.2.0-beta.1 (abc)")]
+    [InlineData("0.1.0", "0.1.0")]
+    [InlineData(null, "unknown")]
+    public void The_version_reads_as_number_and_commit(string? informational, string expected) =>
+        Assert.Equal(expected, GameVersion.Describe(informational));
+
+    [Fact]
+    public void The_version_option_shows_the_version_the_build_was_stamped_with()
+    {
+        Assert.True(LaunchOptions.Parse(new[] { "--version" }).ShowVersion);
+        var stamped = typeof(GameVersion).Assembly.GetName().Version!;
+        Assert.StartsWith($"{stamped.Major}.{stamped.Minor}.{stamped.Build}", GameVersion.Text);
+    }
 }

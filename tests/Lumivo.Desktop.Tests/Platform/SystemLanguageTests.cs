@@ -52,6 +52,18 @@ public class SystemLanguageTests
     }
 
     [Theory]
+    [InlineData(null, "ja-JP", SystemLanguage.Japanese)]            // Windows and macOS: no LANG, the UI culture speaks
+    [InlineData(null, "zh-Hant-TW", SystemLanguage.ChineseTraditional)]
+    [InlineData(null, "zh-CN", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, "ko-KR", SystemLanguage.Korean)]
+    [InlineData(null, "fr-FR", SystemLanguage.English)]
+    [InlineData(null, "", SystemLanguage.English)]                  // the invariant culture
+    [InlineData("en_US.UTF-8", "ja-JP", SystemLanguage.English)]    // a locale variable says otherwise
+    [InlineData("zh_TW.UTF-8", "ja-JP", SystemLanguage.ChineseTraditional)]
+    public void Without_a_locale_variable_the_ui_culture_decides(string? lang, string uiCulture, SystemLanguage expected) =>
+        Assert.Equal(expected, SystemLanguageDetector.Detect(name => name == "LANG" ? lang : null, uiCulture));
+
+    [Theory]
     [InlineData("ja", SystemLanguage.Japanese)]
     [InlineData("en", SystemLanguage.English)]
     [InlineData("zh-Hans", SystemLanguage.ChineseSimplified)]

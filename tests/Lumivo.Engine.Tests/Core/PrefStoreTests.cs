@@ -182,4 +182,91 @@ public class PrefStoreTests : IDisposable
         Assert.Contains(log.Errors, e => e.Message.Contains(folder));
         Assert.Equal("a file where the folder should be", File.ReadAllText(folder));
     }
+
+    [Theory]
+    [InlineData("{\"ints\": [5], \"texts\": {\"firstBoot\": \"false\"}}", "section 'ints' is not an object")]
+    [InlineData("{\"ints\": {\"clearMaxLevel\": 4}, \"texts\": {\"firstBoot\": \"false\"}, \"bools\": {\"a\": true}}", "unknown section 'bools'")]
+    [InlineData("{\"texts\": {\"firstBoot\": \"false\", \"gone\": null}, \"version\": 2}", "unknown section 'version'")]
+    public void What_the_game_cannot_read_is_kept_aside_while_the_rest_is_used(string content, string named)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PrefStore.FileName), content);
+
+        var store = PrefStore.Open(folder);
+        Assert.Equal("false", store.GetString("firstBoot"));
+        Assert.Contains(named, Assert.Single(log.Errors).Message);
+        store.SetInt("clearMaxLevel", 5);
+        store.Flush();
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, PrefStore.FileName + ".damaged-*"))));
+        Assert.Equal(5, PrefStore.Open(folder).GetInt("clearMaxLevel"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, PrefStore.FileName),
+            [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"ints\": {\"clearMaxLevel\": 3}}")]);
+        Assert.Equal(3, PrefStore.Open(folder).GetInt("clearMaxLevel"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_not_damage_and_is_never_overwritten()
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, PrefStore.FileName);
+        File.WriteAllText(file, "{\"ints\": {\"clearMaxLevel\": 6}}");
+        var store = PrefStore.Open(folder, _ => throw new UnauthorizedAccessException("Access to the path is denied."));
+        Assert.False(store.IsSaving);
+        store.SetInt("clearMaxLevel", 1);
+        store.Flush();
+        Assert.Equal(1, store.GetInt("clearMaxLevel"));   // the session goes on in memory
+        Assert.Equal("{\"ints\": {\"clearMaxLevel\": 6}}", File.ReadAllText(file));
+        Assert.Empty(Directory.GetFiles(folder, PrefStore.FileName + ".damaged-*"));
+        Assert.Contains("cannot be read", Assert.Single(log.Errors).Message);
+    }
+
+    [Fact]
+    public void The_same_key_in_two_sections_is_one_key()
+    {
+        Directory.CreateDirectory(folder);
+        var content = "{\"ints\": {\"a\": 1, \"b\": 2}, \"texts\": {\"a\": \"one\"}}";
+        File.WriteAllText(Path.Combine(folder, PrefStore.FileName), content);
+        var store = PrefStore.Open(folder);
+        Assert.Equal(new[] { "a", "b" }, store.Keys.Order());
+        Assert.Equal("one", store.GetString("a"));
+        Assert.Contains("'a' is in more than one section", Assert.Single(log.Errors).Message);
+        store.SetInt("b", 3);
+        store.Flush();
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, PrefStore.FileName + ".damaged-*"))));
+        Assert.Equal(0, PrefStore.Open(folder).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_folder_is_moved_aside_so_saving_works()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, PrefStore.FileName + ".tmp", "inside"));
+        var store = PrefStore.Open(folder);
+        store.SetInt("a", 2);
+        store.Flush();
+        Assert.Equal(1, store.WriteCount);
+        Assert.Equal(2, PrefStore.Open(folder).GetInt("a"));
+        Assert.True(Directory.Exists(Path.Combine(Assert.Single(Directory.GetDirectories(folder, PrefStore.FileName + ".tmp.damaged-*")), "inside")));
+    }
+
+    [Fact]
+    public void A_folder_can_be_synced_to_disk() => Assert.True(FolderSync.Flush(Directory.CreateDirectory(folder).FullName));
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_found_at_the_start_and_the_store_runs_in_memory()
+    {
+        if (!Directory.Exists("/proc/self")) return;   // a folder even root cannot write in
+        var store = PrefStore.Open("/proc/self");
+        Assert.False(store.IsSaving);
+        Assert.Contains(log.Errors, e => e.Message.Contains("stays in memory"));
+        store.SetInt("clearMaxLevel", 2);
+        store.Flush();
+        Assert.Equal(2, store.GetInt("clearMaxLevel"));
+    }
 }

@@ -1,3 +1,4 @@
+using Lumivo.Engine.Data;
 using Lumivo.Engine.Headless;
 using Xunit;
 
@@ -28,7 +29,7 @@ public class SceneEventTests : IDisposable
         public void Again() { if (runs < 2) Run(); }
     }
 
-    static Operation Op(string name) => Operation.FromMethod(typeof(Relay).GetMethod(name)!, typeof(Relay));
+    static Operation Op(string name) => OperationFactory.ForMethod($"Relay.{name}", typeof(Relay), typeof(Relay).GetMethod(name)!);
 
     [Fact]
     public void An_unconfigured_event_is_empty_and_invoking_it_does_nothing()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumivo.Engine.Data;
 using Lumivo.Engine.Headless;
 using Xunit;
 
@@ -60,7 +61,7 @@ public class TreeTests : IDisposable
         holder.record.obj = lid;
         holder.record.label = "gold";
         holder.RuntimeOnly = 7;
-        holder.onPoke.Add(new EventBinding(lidHolder, Operation.FromMethod(typeof(Holder).GetMethod("Poke")!, typeof(Holder))));
+        holder.onPoke.Add(new EventBinding(lidHolder, OperationFactory.ForMethod("Holder.Poke", typeof(Holder), typeof(Holder).GetMethod("Poke")!)));
         template.LocalPosition = new Vector3(2, 3, 0);
 
         var copy = host.World.Instantiate(template);
@@ -130,7 +131,7 @@ public class TreeTests : IDisposable
         var slot = SceneObject.CreateDetached("Slot", template);
         var outside = new SceneObject("Floor");
         var mover = template.AddComponent<Mover>();
-        var op = Operation.FromMethod(typeof(Mover).GetMethod(nameof(Mover.MoveTo))!, typeof(Mover));
+        var op = OperationFactory.ForMethod("Mover.MoveTo", typeof(Mover), typeof(Mover).GetMethod(nameof(Mover.MoveTo))!);
         mover.onMove.Add(new EventBinding(mover, op, slot));
         mover.onMove.Add(new EventBinding(mover, op, outside));
         int originalListenerRuns = 0;

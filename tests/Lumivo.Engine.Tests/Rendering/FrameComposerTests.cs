@@ -184,8 +184,35 @@ public class FrameComposerTests : IDisposable
         slider.fill = ImageOf(fill);
         host.Step();
 
-        slider.value = 0.3f;   // set by a component after the slider's own step
+        // Set by a component whose step comes after the slider's own, in the frame that is then drawn.
+        bar.AddComponent<ValueSetter>().Target = slider;
+        host.Step();
         Assert.Equal(0.3f, Compose().Single().FillAmount, 4);
+    }
+
+    [Fact]
+    public void Composing_only_reads_and_the_next_step_brings_the_canvas_back_over_the_screen()
+    {
+        var canvas = UiFixture.Canvas("Canvas");
+        host.Step();
+        var placed = canvas.LocalPosition;
+
+        canvas.LocalPosition = placed + new Vector3(100, 0, 0);
+        host.World.Screen.Resize(1000, 1000);
+        Compose();
+        Assert.Equal(placed + new Vector3(100, 0, 0), canvas.LocalPosition);
+
+        host.Step();
+        Assert.Equal(new Vector3(500, 500, 0), canvas.LocalPosition);
+    }
+
+    sealed class ValueSetter : Component
+    {
+        public Slider? Target;
+        protected internal override void OnUpdate()
+        {
+            if (Target != null) Target.value = 0.3f;
+        }
     }
 
     [Fact]

@@ -73,12 +73,30 @@ public class AudioManagerTests
         var audio = AudioManager.instance;
         var ok = Name("s_OK");
         audio.PlaySE(ref ok);
+        game.Step();
         audio.PlaySE(ref ok);
         audio.PlaySE(Resources.Load<AudioClip>("Audios/SE/s_close"));
 
         Assert.Equal(new[] { "s_OK", "s_OK", "s_close" }, game.Audio.Played);
         Assert.Equal(3, game.Audio.Voices.Count);
         Assert.Null(audio.audioSourceBGM.clip);
+    }
+
+    [Fact]
+    public void The_same_effect_starts_once_a_frame_however_many_ask()
+    {
+        using var game = new GameTestHost();
+        var audio = AudioManager.instance;
+        var tick = Resources.Load<AudioClip>("Audios/SE/s_type");
+        var tap = Resources.Load<AudioClip>("Audios/SE/s_tap");
+        // Three typewriters ticking in one frame, and a tap: one tick and one tap are heard.
+        for (int i = 0; i < 3; i++) audio.PlaySE(tick);
+        audio.PlaySE(tap);
+        Assert.Equal(new[] { "s_type", "s_tap" }, game.Audio.Played);
+
+        game.Step();
+        audio.PlaySE(tick);
+        Assert.Equal(new[] { "s_type", "s_tap", "s_type" }, game.Audio.Played);
     }
 
     [Theory]

@@ -68,14 +68,16 @@ public sealed class FlowTests : IDisposable
         Assert.True(FindPath(host, "Canvas/Panel/Fade").ActiveSelf);
         Arrive(host, "Stage1", 2.1f);
 
-        // The heart is found: the stage's one call opens the clear panel and saves at once.
+        // The heart is found: the stage's one call saves at once, and the clear panel opens after the celebration.
         Assert.True(host.World.Find("Director") != null);
         FindPath(host, "Canvas/Clear").GetComponent<PreEvent>()!.Invoke();
         host.Step();
-        Assert.True(FindPath(host, "Canvas/Panel/ClearPanel").ActiveSelf);
         Assert.Equal(1, host.Prefs.GetInt("clearMaxLevel"));
         Assert.Equal("false", host.Prefs.GetString("photo0000.lockFlag"));
         Assert.True(File.Exists(Path.Combine(dataFolder, PrefStore.FileName)));
+        Assert.False(FindPath(host, "Canvas/Panel/ClearPanel").ActiveSelf);
+        host.Run(1.2f);
+        Assert.True(FindPath(host, "Canvas/Panel/ClearPanel").ActiveSelf);
 
         // Back to the list: stage 2 is open now, and the list is placed on it.
         Tap(host, "Canvas/Panel/ClearPanel/Frame/ListButton");

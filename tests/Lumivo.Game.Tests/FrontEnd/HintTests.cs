@@ -1,7 +1,7 @@
 using Lumivo.Engine;
 using Velnar;
 using Xunit;
-using static Lumivo.Game.Tests.FrontEnd.SceneKit;
+using static Lumivo.Game.Tests.SceneKit;
 
 namespace Lumivo.Game.Tests.FrontEnd;
 

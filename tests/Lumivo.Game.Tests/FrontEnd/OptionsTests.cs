@@ -2,7 +2,7 @@ using Lumivo.Engine;
 using Lumivo.Game.Settings;
 using Velnar;
 using Xunit;
-using static Lumivo.Game.Tests.FrontEnd.SceneKit;
+using static Lumivo.Game.Tests.SceneKit;
 
 namespace Lumivo.Game.Tests.FrontEnd;
 
@@ -68,8 +68,11 @@ public class OptionsTests
         var button = LoadStage(host, "Stage12");
         var settings = GameSettings.Current;
         var message = button.GetShareMessage();
-        button.OpenLine();
-        button.OpenTwitter();
+        using (host.World.Tap.Begin())
+        {
+            button.OpenLine();
+            button.OpenTwitter();
+        }
         Assert.Equal(new[] { settings.LineShareUrl + message, settings.TwitterShareUrl + message }, host.Platform.OpenedUrls);
         Assert.StartsWith("https://", settings.LineShareUrl);
     }
@@ -79,7 +82,7 @@ public class OptionsTests
     {
         using var host = new GameTestHost();
         var button = LoadStage(host, "Title", withDirector: false);
-        button.OpenLine();
+        using (host.World.Tap.Begin()) button.OpenLine();
         Assert.Empty(host.Platform.OpenedUrls);
         Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning);
     }
@@ -97,13 +100,34 @@ public class OptionsTests
             review = obj.AddComponent<ToReview>();
             return new[] { obj };
         });
-        options.AdAppsButton();
-        options.OpenWorks();
-        options.OpenBossTwitter();
-        review.Done();
+        using (host.World.Tap.Begin())
+        {
+            options.AdAppsButton();
+            options.OpenWorks();
+            options.OpenBossTwitter();
+            review.Done();
+        }
         var s = GameSettings.Current;
-        Assert.Equal(new[] { s.MakerAppsUrl, s.MakerContactUrl, s.MakerStaffUrl, s.ReviewUrl }, host.Platform.OpenedUrls);
-        Assert.All(host.Platform.OpenedUrls, url => Assert.NotEmpty(url));
+        Assert.Equal(new[] { s.MakerAppsUrl, s.MakerContactUrl, s.MakerStaffUrl, s.ReviewWebUrl }, host.Platform.OpenedUrls);
+        Assert.All(host.Platform.OpenedUrls, url => Assert.True(GameSettingsReader.IsWebLink(url), url));
+
+        // The same buttons pressed by scene data, with no tap, open nothing and say why.
+        host.Platform.OpenedUrls.Clear();
+        options.AdAppsButton();
+        review.Done();
+        Assert.Empty(host.Platform.OpenedUrls);
+        Assert.Equal(2, host.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Link not opened:")));
+    }
+
+    [Theory]
+    [InlineData("market://details?id=a.b", "https://store.example/a.b", "https://app.example/", "https://store.example/a.b")]
+    [InlineData("https://review.example/a.b", "https://store.example/a.b", "", "https://review.example/a.b")]
+    [InlineData("market://details?id=a.b", "", "https://app.example/", "https://app.example/")]
+    [InlineData("market://details?id=a.b", "", "", "")]
+    public void The_review_opens_a_web_page_on_the_desktop(string review, string store, string app, string opened)
+    {
+        var s = new GameSettings { ReviewUrl = review, StoreUrl = store, AppUrl = app };
+        Assert.Equal(opened, s.ReviewWebUrl);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Lumivo.Engine;
 using Xunit;
-using static Lumivo.Game.Tests.FrontEnd.SceneKit;
+using static Lumivo.Game.Tests.SceneKit;
 
 namespace Lumivo.Game.Tests.FrontEnd;
 

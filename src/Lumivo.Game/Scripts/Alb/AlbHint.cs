@@ -30,7 +30,7 @@ public class AlbHint : Component
         panel.SetHintTitle(GetTitleText());
         panel.SetHintText(GetText());
         panel.serial = id;
-        panel.SetShowHintFlag(Prefs.GetString(PrefKeys.AlbHintFlag(id), PrefKeys.False) == PrefKeys.True);
+        panel.SetShowHintFlag(PrefKeys.IsTrue(Prefs.GetString(PrefKeys.AlbHintFlag(id), PrefKeys.False)));
     }
 
     static string Pick(string jp, string cn, string tw, string en)

@@ -59,7 +59,7 @@ public class AlbHintPanel : AdManager.RewardCallBack
 
     public string GetKeyName() => PrefKeys.AlbHintFlag(serial);
 
-    public bool IsHintFlag() => Prefs.GetString(GetKeyName()) == "true";
+    public bool IsHintFlag() => PrefKeys.IsTrue(Prefs.GetString(GetKeyName()));
 
     void SetText(SceneObject? target, string str)
     {

@@ -11,7 +11,7 @@ public class CheckComp : Component
     protected override void OnCreate()
     {
         foreach (var key in keyNames)
-            if (Prefs.GetString(key, "false") == "true") return;
+            if (PrefKeys.IsTrue(Prefs.GetString(key, PrefKeys.False))) return;
         Prefs.SetString(PrefKeys.AlbHintFlag(FreeHint), PrefKeys.True);
     }
 }

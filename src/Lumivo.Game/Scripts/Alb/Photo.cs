@@ -35,7 +35,7 @@ public class Photo : Component
 
         if (unknownFlag)
         {
-            unlockedFlag = TryGetNumber(out var number) && Prefs.GetString(PrefKeys.PhotoLockFlag(number)) == "false";
+            unlockedFlag = TryGetNumber(out var number) && PrefKeys.IsFalse(Prefs.GetString(PrefKeys.PhotoLockFlag(number)));
             if (unlockedFlag)
             {
                 unknownFlag = false;
@@ -48,7 +48,7 @@ public class Photo : Component
                 if (shown != null) shown.sprite = placeholder;
             }
         }
-        if (newIcon != null && unlockedFlag) newIcon.SetActive(Prefs.GetString(NewKey) != "false");
+        if (newIcon != null && unlockedFlag) newIcon.SetActive(!PrefKeys.IsFalse(Prefs.GetString(NewKey)));
     }
 
     public void OnClicked()

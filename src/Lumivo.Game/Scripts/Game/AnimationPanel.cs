@@ -13,12 +13,11 @@ public class AnimationPanel : Component
     public List<SlideData> list = new();
     public float timeCount;
     public int index;
-    public Image image = null!;
+    public Image? image;
 
     protected override void OnStart()
     {
-        image = GetComponent<Image>()!;
-        if (image == null) Log.Error($"{Owner.Path}: AnimationPanel needs an Image on its object");
+        Require(out image);
         timeCount = 0f;
         index = 0;
         if (list.Count == 0) return;

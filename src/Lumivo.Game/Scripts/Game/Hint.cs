@@ -98,7 +98,7 @@ public partial class Hint : AdManager.RewardCallBack
 
     public string GetKeyName(int openIndex) => PrefKeys.StageHintFlag(stageLevel, openIndex);
 
-    public bool IsHintFlag(int openIndex) => Prefs.GetString(GetKeyName(openIndex)) == "true";
+    public bool IsHintFlag(int openIndex) => PrefKeys.IsTrue(Prefs.GetString(GetKeyName(openIndex)));
 
     /// <summary>The font of non-Japanese hint texts; without it the scene's font stays, and the log says where.</summary>
     internal static FontAsset? LoadRoundedFont(Component owner)

@@ -1,9 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Lumivo.Engine;
 
 /// <summary>Swaps its UI image's sprite by index, or sets its colour from an HTML colour string.</summary>
 public class ImageChanger : Component
 {
-    public Image image = null!;
+    public Image? image;
     public List<Sprite> spriteList = new();
 
     // A few CSS names for hand-written scene data, beside the hexadecimal forms.
@@ -19,27 +20,25 @@ public class ImageChanger : Component
 
     protected override void OnCreate()
     {
-        image = GetComponent<Image>()!;
-        if (image == null) Log.Error($"{Owner.Path}: ImageChanger needs an Image on its object");
+        Require(out image);
     }
 
     public void Change(int index)
     {
-        Find();
-        if (image == null || index < 0 || index >= spriteList.Count) return;
+        if (!Find() || index < 0 || index >= spriteList.Count) return;
         image.sprite = spriteList[index];
     }
 
     /// <summary>A string that is not a colour changes nothing.</summary>
     public void SetColor(string html)
     {
-        Find();
-        if (image == null || html == null) return;
+        if (!Find() || html == null) return;
         var text = html.Trim();
         if (ColorNames.TryGetValue(text, out var hex)) text = hex;
         if (Color.TryParseHtml(text, out var color)) image.color = color;
     }
 
     // Scene events may call in before the object was first active (and so before creation).
-    void Find() => image ??= GetComponent<Image>()!;
+    [MemberNotNullWhen(true, nameof(image))]
+    bool Find() => image != null || Require(out image);
 }

@@ -14,12 +14,11 @@ public class SpriteAnimation : Component
     public float timeCount;
     public int index;
     public bool startFlag;
-    public SpriteRenderer spriteRenderer = null!;
+    public SpriteRenderer? spriteRenderer;
 
     protected override void OnCreate()
     {
-        spriteRenderer = GetComponent<SpriteRenderer>()!;
-        if (spriteRenderer == null) Log.Error($"{Owner.Path}: SpriteAnimation needs a SpriteRenderer on its object");
+        Require(out spriteRenderer);
     }
 
     public void StartAnim() => startFlag = true;

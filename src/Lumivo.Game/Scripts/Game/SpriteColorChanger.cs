@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Lumivo.Engine;
 
 /// <summary>
@@ -12,25 +13,25 @@ public class SpriteColorChanger : Component
     }
 
     public List<Data> colors = new();
-    public SpriteRenderer spriteRenderer = null!;
+    public SpriteRenderer? spriteRenderer;
 
     protected override void OnCreate()
     {
-        spriteRenderer = GetComponent<SpriteRenderer>()!;
-        if (spriteRenderer == null) Log.Error($"{Owner.Path}: SpriteColorChanger needs a SpriteRenderer on its object");
+        Require(out spriteRenderer);
     }
 
     public void Change(int index)
     {
-        // Also callable before the object was first active (and so before creation).
-        spriteRenderer ??= GetComponent<SpriteRenderer>()!;
-        if (spriteRenderer == null || index < 0 || index >= colors.Count || colors[index] == null) return;
+        if (!Find() || index < 0 || index >= colors.Count || colors[index] == null) return;
         spriteRenderer.tint = colors[index].colorCode;
     }
 
     public void ChangeDefaultColor()
     {
-        spriteRenderer ??= GetComponent<SpriteRenderer>()!;
-        if (spriteRenderer != null) spriteRenderer.tint = Color.White;
+        if (Find()) spriteRenderer.tint = Color.White;
     }
+
+    // Also callable before the object was first active (and so before creation).
+    [MemberNotNullWhen(true, nameof(spriteRenderer))]
+    bool Find() => spriteRenderer != null || Require(out spriteRenderer);
 }

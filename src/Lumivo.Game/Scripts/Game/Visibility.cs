@@ -3,12 +3,11 @@ using Lumivo.Engine;
 /// <summary>Shows, hides or sets the alpha of its sprite; red, green and blue stay.</summary>
 public class Visibility : Component
 {
-    public SpriteRenderer spriteRenderer = null!;
+    public SpriteRenderer? spriteRenderer;
 
     protected override void OnCreate()
     {
-        spriteRenderer = GetComponent<SpriteRenderer>()!;
-        if (spriteRenderer == null) Log.Error($"{Owner.Path}: Visibility needs a SpriteRenderer on its object");
+        Require(out spriteRenderer);
     }
 
     public void Visible() => SetAlpha(1f);
@@ -19,7 +18,6 @@ public class Visibility : Component
     public void SetAlpha(float alpha)
     {
         // Also callable before the object was first active (and so before creation).
-        spriteRenderer ??= GetComponent<SpriteRenderer>()!;
-        if (spriteRenderer != null) spriteRenderer.color = spriteRenderer.color.WithAlpha(alpha);
+        if (spriteRenderer != null || Require(out spriteRenderer)) spriteRenderer.color = spriteRenderer.color.WithAlpha(alpha);
     }
 }

@@ -1,8 +1,8 @@
 using Lumivo.Engine;
 using Lumivo.Game.Settings;
 
-/// <summary>Opens the game's page in the store app, where the player can leave a review.</summary>
+/// <summary>Opens the game's store page in the browser, where the player can leave a review.</summary>
 public class ToReview : Component
 {
-    public void Done() => OptionPanel.Open(GameSettings.Current.ReviewUrl);
+    public void Done() => OptionPanel.Open(GameSettings.Current.ReviewWebUrl);
 }

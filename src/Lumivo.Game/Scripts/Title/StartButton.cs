@@ -9,11 +9,11 @@ public class StartButton : Component
 
     protected override void OnStart()
     {
-        var value = Prefs.GetString("firstBoot");
-        firstFlag = value != "false";
+        var value = Prefs.GetString(PrefKeys.FirstBoot);
+        firstFlag = !PrefKeys.IsFalse(value);
         // Only an explicit "false" means the opening was seen; anything odd counts as a first boot.
         var stored = firstFlag ? "true" : "false";
-        Prefs.SetString("firstBoot", stored);
+        Prefs.SetString(PrefKeys.FirstBoot, stored);
         Log.Info("firstBoot:" + stored);
     }
 

@@ -13,7 +13,7 @@ public class TitleManager : Component
     {
         // Usually the first request for the hub, so this creates it and its services.
         GlobalManager.ads.HideBannerView();
-        Prefs.SetString("firstBoot", Prefs.GetString("firstBoot", "true"));
+        Prefs.SetString(PrefKeys.FirstBoot, Prefs.GetString(PrefKeys.FirstBoot, PrefKeys.True));
         bgCamera?.Owner.MarkPersistent();
     }
 

@@ -12,15 +12,14 @@ public class SpriteFade : Component
         Out = 2,
     }
 
-    public SpriteRenderer spriteRenderer = null!;
+    public SpriteRenderer? spriteRenderer;
     public float timeCount;
     public float time;
     public Mode mode = Mode.Default;
 
     protected override void OnCreate()
     {
-        spriteRenderer = GetComponent<SpriteRenderer>()!;
-        if (spriteRenderer == null) Log.Error($"{Owner.Path}: SpriteFade needs a SpriteRenderer on its object");
+        Require(out spriteRenderer);
     }
 
     /// <summary>Changes no colour now; a running fade turns round and keeps its elapsed time.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lumivo.Engine;
 using Velnar;
 using Xunit;
-using static Lumivo.Game.Tests.Toolkit.Gimmicks.GimmickKit;
+using static Lumivo.Game.Tests.SceneKit;
 
 namespace Lumivo.Game.Tests.Toolkit.Gimmicks;
 

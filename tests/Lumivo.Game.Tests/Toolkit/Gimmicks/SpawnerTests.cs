@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumivo.Engine;
 using Xunit;
-using static Lumivo.Game.Tests.Toolkit.Gimmicks.GimmickKit;
+using static Lumivo.Game.Tests.SceneKit;
 
 namespace Lumivo.Game.Tests.Toolkit.Gimmicks;
 

@@ -50,9 +50,9 @@ public class StagePosEventTests : IDisposable
     [Fact]
     public void Without_a_pager_it_logs_and_does_nothing()
     {
-        var obj = GimmickKit.Node("Watcher");
+        var obj = SceneKit.Node("Watcher");
         obj.Add<StagePosEvent>(e => e.mEvent.AddListener(() => fired++));
-        GimmickKit.Live(obj);
+        SceneKit.Live(obj);
         game.Step(3);
         Assert.Equal(0, fired);
         Assert.Contains(game.Log.Errors, e => e.Message.Contains("StagePosEvent"));

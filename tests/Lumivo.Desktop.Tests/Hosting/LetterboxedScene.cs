@@ -1,21 +1,18 @@
 using System.Numerics;
 using Lumivo.Engine;
 
-namespace Lumivo.Desktop.Hosting;
+namespace Lumivo.Desktop.Tests.Hosting;
 
 /// <summary>
-/// A small scene made in code that shows the whole pipeline (world sprites, UI images, texts in the four
-/// languages, a button) when the game's own first scene is not there.
+/// A small scene made in code with the game's screen adaptation: world sprites, a UI root with texts in the four
+/// languages and a button that counts taps, enough to see where letterboxing puts each layer.
 /// </summary>
-public static class DemoScene
+static class LetterboxedScene
 {
-    public const string Name = "Demo";
+    public const string Name = "Letterboxed";
     public const string Message = "ハートを探そう\nFind the heart\n找到爱心\n找到愛心";
 
-    /// <param name="letterbox">Fits the camera and the UI root to the reference screen (the game's screen adaptation).</param>
-    public static SceneBuilder Builder(Action<SceneObject, SceneObject>? letterbox) => world => Build(world, letterbox);
-
-    static void Build(World world, Action<SceneObject, SceneObject>? letterbox)
+    public static void Build(World world)
     {
         var res = world.Resources;
 
@@ -66,7 +63,8 @@ public static class DemoScene
             if (tap != null) sound.PlayOneShot(tap);
         });
 
-        letterbox?.Invoke(cameraObject, root);
+        cameraObject.AddComponent<CameraStableAspect>();
+        root.AddComponent<RectScalerWithViewport>();
 
         SceneObject AddSprite(string name, Sprite? sprite, Vector2 position, int order)
         {

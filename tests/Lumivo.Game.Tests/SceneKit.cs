@@ -1,10 +1,11 @@
 using System.Numerics;
+using System.Reflection;
 using Lumivo.Engine;
 
-namespace Lumivo.Game.Tests.Toolkit.Gimmicks;
+namespace Lumivo.Game.Tests;
 
-/// <summary>Builders for small stages made in code: detached trees that go live together, as a loaded scene does.</summary>
-internal static class GimmickKit
+/// <summary>Builders for small scenes and stages made in code: detached trees that go live together, as a loaded scene does.</summary>
+internal static class SceneKit
 {
     public static SceneObject Node(string name, SceneObject? parent = null, bool active = true)
     {
@@ -32,20 +33,24 @@ internal static class GimmickKit
     {
         for (var t = component.GetType(); t != null; t = t.BaseType)
         {
-            var f = t.GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
-                System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly);
+            var f = t.GetField(field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
             if (f != null) return (TValue)f.GetValue(component)!;
         }
         throw new ArgumentException($"{component.GetType().Name} has no field {field}");
     }
 
-    static System.Reflection.FieldInfo Field(Type type, string name) =>
+    static FieldInfo Field(Type type, string name) =>
         SettingFields.Of(type).FirstOrDefault(f => f.Name == name)
         ?? throw new ArgumentException($"{type.Name} has no setting {name}");
 
+    /// <summary>Makes detached roots live together in the current world.</summary>
     public static void Live(params SceneObject[] roots) => World.Current.AttachAll(roots);
 
-    /// <summary>"Canvas" with its first child "Panel" at the screen centre.</summary>
+    /// <summary>Loads a scene built from detached roots under <paramref name="sceneName"/>.</summary>
+    public static void Load(this GameTestHost host, string sceneName, Func<IReadOnlyList<SceneObject>> roots) =>
+        host.Host.LoadBuilt(sceneName, world => world.AttachAll(roots()));
+
+    /// <summary>"Canvas" with its first child "Panel" at the screen centre, under which the panels live.</summary>
     public static (SceneObject canvas, SceneObject panel) Canvas()
     {
         var canvas = Node("Canvas");
@@ -65,6 +70,28 @@ internal static class GimmickKit
         obj.AddComponent<Image>();
         return obj;
     }
+
+    public static Button ButtonNode(string name, SceneObject parent)
+    {
+        var obj = Node(name, parent);
+        obj.AddComponent<RectTransform>();
+        obj.AddComponent<Image>();
+        return obj.AddComponent<Button>();
+    }
+
+    public static Text TextNode(string name, SceneObject parent, bool active = true)
+    {
+        var obj = Node(name, parent, active);
+        obj.AddComponent<RectTransform>();
+        return obj.AddComponent<Text>();
+    }
+
+    public static void PutText(this GameTestHost host, string path, string text) =>
+        host.World.Resources.Add(path, new TextAsset(path, "", text));
+
+    public static AudioClip Clip(string name) => new("Audios/SE/" + name, "", 0.2f);
+
+    public static Sprite Picture(string name) => new("Sprites/Test/" + name, "", 100, 100);
 
     public static PointerEventData At(float x, float y) => new() { position = new Vector2(x, y), dragging = true };
 

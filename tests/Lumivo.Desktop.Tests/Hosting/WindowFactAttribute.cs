@@ -1,0 +1,12 @@
+using Xunit;
+
+namespace Lumivo.Desktop.Tests.Hosting;
+
+/// <summary>A test that opens the game's window; skipped, with the reason, where no X display can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (TestDisplay.Current.SkipReason is { } reason) Skip = reason;
+    }
+}
