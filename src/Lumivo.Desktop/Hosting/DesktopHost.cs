@@ -119,9 +119,9 @@ public sealed class DesktopHost
         if (LoadFirstScene(world) is { } failed) return failed;
         if (options.Fullscreen) WindowControls.ToggleFullscreen();
         StartupWarmup.Wait();
-        return options.ScriptFile != null
-            ? PlayScript(options.ScriptFile, world, audio, renderer) ? 0 : 1
-            : Loop(world, platform, audio, renderer);
+        // A script only leads up to the counted frames: the screenshot of a later state is taken after it.
+        if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) return 1;
+        return Loop(world, platform, audio, renderer);
     }
 
     static string? FindAssets()
