@@ -23,7 +23,7 @@ shot title_ja --lang ja --scene Title
 { cat "$solutions/Stage1.txt"; echo "load StageSelect"; echo "wait 1"; echo "tap TutorialOverlay"; echo "wait 1.5"; } > "$tmp/list.txt"
 shot stageselect --lang en --scene Stage1 --script "$tmp/list.txt"
 shot stageselect_tutorial --lang ja --scene StageSelect
-for n in 1 2 3 4 5 6; do
+for n in $(seq 1 50); do
     [ -f "assets/Scenes/Stage$n.yaml" ] || continue
     shot "stage${n}_start" --lang en --scene "Stage$n"
     [ -f "$solutions/Stage$n.txt" ] && shot "stage${n}_clear" --lang en --scene "Stage$n" --script "$solutions/Stage$n.txt"
