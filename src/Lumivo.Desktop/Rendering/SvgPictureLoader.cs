@@ -8,7 +8,8 @@ namespace Lumivo.Desktop.Rendering;
 /// <summary>
 /// Turns an SVG file into a Skia drawing, but only after <see cref="SvgReferenceCheck"/> found nothing that reaches
 /// outside the file. The drawing is made from the very text that was checked, through a reader that resolves
-/// nothing, so the file cannot change between the check and the load.
+/// nothing, so the file cannot change between the check and the load. A refused picture is simply not drawn: the
+/// scene around it still loads and plays, and check-data lists every refusal with its line.
 /// </summary>
 public static class SvgPictureLoader
 {

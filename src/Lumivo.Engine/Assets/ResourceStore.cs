@@ -46,6 +46,23 @@ public sealed class ResourceStore
     /// <summary>Puts an asset made in code under a path (tests, generated content).</summary>
     public void Add<T>(string path, T asset) where T : class => cache[(typeof(T), path)] = asset;
 
+    /// <summary>
+    /// Drops what was loaded from <paramref name="relativeFile"/> (a path under the root, with its extension), so the
+    /// next load reads the file again; objects already handed out stay as they are.
+    /// </summary>
+    public void Forget(string relativeFile)
+    {
+        var file = relativeFile.Replace('\\', '/');
+        var path = file[..^System.IO.Path.GetExtension(file).Length];
+        foreach (var key in cache.Keys.Where(k => k.Item2 == path).ToArray()) cache.Remove(key);
+    }
+
+    /// <summary>Drops every loaded resource of kind T (templates hold templates, so one change can reach them all).</summary>
+    public void ForgetAll<T>() where T : class
+    {
+        foreach (var key in cache.Keys.Where(k => k.Item1 == typeof(T)).ToArray()) cache.Remove(key);
+    }
+
     /// <summary>Every resource path of a kind (used by tools that check all data).</summary>
     public IEnumerable<string> AllPaths<T>() where T : class
     {

@@ -38,14 +38,6 @@ public sealed partial class Sprite : Asset
                 return new Sprite(path, file, w, h);
             }
             var text = System.IO.File.ReadAllText(file);
-            if (SvgReferenceCheck.Find(text) is { Count: > 0 } refused)
-            {
-                // One line for the whole file; check-data lists every finding with its line.
-                var first = refused[0];
-                var more = refused.Count > 1 ? $" and {refused.Count - 1} more" : "";
-                Log.Error($"{path}: picture refused, line {first.Line}: {first.Message}{more}");
-                return null;
-            }
             var svgTag = SvgTag().Match(text);
             if (!svgTag.Success) return Unreadable(path, "no svg element");
             var tag = svgTag.Value;

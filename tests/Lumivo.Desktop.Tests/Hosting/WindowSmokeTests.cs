@@ -117,4 +117,17 @@ public class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot));
         Assert.Contains("Progress of this session was kept in memory only", stderr);
     }
+
+    [WindowFact]
+    public void A_folder_where_the_log_should_be_does_not_stop_the_game()
+    {
+        var dataDir = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(dataDir, "lumivo.log"));
+        var shot = Path.Combine(folder, "shot.png");
+        var (exitCode, _, stderr) = RunGameIn(dataDir, "--screenshot", shot, "--frames", "30", "--mute");
+        Assert.Equal(0, exitCode);   // the save still works; only the log is missing
+        Assert.True(File.Exists(shot));
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")));
+        Assert.Contains("the game goes on without it", stderr);
+    }
 }
