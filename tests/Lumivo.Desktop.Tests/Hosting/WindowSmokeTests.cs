@@ -38,6 +38,8 @@ public class WindowSmokeTests : IDisposable
     (int exitCode, string stdout, string stderr) RunGameIn(string dataDir, params string[] args)
     {
         var info = TestDisplay.Current.StartInfo(new[] { Executable(), "--data-dir", dataDir }.Concat(args));
+        // Rasterized pictures are cached beside the test's data, never in the user's cache folder.
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, Path.GetFileName(dataDir) + "-cache");
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -69,6 +71,20 @@ public class WindowSmokeTests : IDisposable
                 colours.Add((uint)bitmap.GetPixel(x, y));
         Assert.True(colours.Count >= 16, $"only {colours.Count} distinct colours");
         Assert.True(File.Exists(Path.Combine(folder, "data", "lumivo.log")));
+    }
+
+    [WindowFact]
+    public void A_script_is_played_first_and_the_screenshot_shows_the_state_after_it()
+    {
+        var shot = Path.Combine(folder, "cleared.png");
+        var solution = Path.Combine(TestPaths.Repo, "tests", "Lumivo.Game.Tests", "Content", "Solutions", "Stage1.txt");
+        var (exitCode, _, _) = RunGame("--mute", "--scene", "Stage1", "--script", solution, "--screenshot", shot, "--frames", "10");
+
+        Assert.Equal(0, exitCode);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        // The script cleared the stage, and the clear was saved.
+        Assert.Contains("\"clearMaxLevel\": 1", File.ReadAllText(Path.Combine(folder, "data", "prefs.json")));
     }
 
     [WindowFact]
@@ -129,5 +145,28 @@ public class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot), "no screenshot after the script");
         var log = File.ReadAllText(Path.Combine(folder, "data", "lumivo.log"));
         Assert.Contains($"Script {solution} played", log);
+    }
+
+    [WindowFact]
+    public void Scenes_played_before_leave_no_textures_behind()
+    {
+        // The same title, once straight away and once after three other scenes in the same process; long enough
+        // for what the title's opening drew at other sizes to be let go in both.
+        var stay = Path.Combine(folder, "stay.txt");
+        File.WriteAllLines(stay, new[] { "load Title", "wait 6" });
+        var visits = Path.Combine(folder, "visits.txt");
+        File.WriteAllLines(visits, new[] { "load Stage4", "wait 0.5", "load Album", "wait 0.5", "load StageSelect", "wait 0.5", "load Title", "wait 6" });
+
+        Assert.Equal(0, RunGameIn(Path.Combine(folder, "fresh"), "--scene", "Title", "--script", stay).exitCode);
+        Assert.Equal(0, RunGameIn(Path.Combine(folder, "visited"), "--scene", "Stage1", "--script", visits).exitCode);
+
+        Assert.Equal(TexturesAtExit("fresh"), TexturesAtExit("visited"));
+    }
+
+    string TexturesAtExit(string dataName)
+    {
+        const string marker = "Textures at exit: ";
+        var line = File.ReadLines(Path.Combine(folder, dataName, "lumivo.log")).Last(l => l.Contains(marker));
+        return line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..];
     }
 }
