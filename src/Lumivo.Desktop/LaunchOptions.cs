@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumivo.Engine;
+using Lumivo.Engine.Data;
 
 namespace Lumivo.Desktop;
 
@@ -16,6 +17,12 @@ public sealed class LaunchOptions
     public SystemLanguage? Language { get; private set; }
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>The game data folder instead of the shipped one (a test fixture, a work in progress); a full path.</summary>
+    public string? AssetsDir { get; private set; }
+    /// <summary>A template shown on its own ("Prefabs/Remark") instead of the first scene.</summary>
+    public string? Template { get; private set; }
+    /// <summary>Where the play by hand is written as a solution script.</summary>
+    public string? RecordFile { get; private set; }
     public int WindowWidth { get; private set; } = DefaultWidth;
     public int WindowHeight { get; private set; } = DefaultHeight;
     public bool Fullscreen { get; private set; }
@@ -41,6 +48,11 @@ public sealed class LaunchOptions
                                               Windows %APPDATA%\Lumivo; macOS
                                               ~/Library/Application Support/Lumivo)
           --scene NAME                        first scene instead of the title
+          --assets DIR                        game data from DIR instead of the shipped assets folder
+                                              (a test fixture, a stage in the making); also for check-data
+          --template Prefabs/NAME             show one template on its own instead of the first scene
+          --record FILE                       write the play by hand as a solution script (tap, drag, swipe,
+                                              wait lines; F2 adds an expect line for the object under the pointer)
           --window WxH                        window size in pixels (default 540x960)
           --fullscreen                        start in fullscreen (F11 or Alt+Enter toggles)
           --mute                              no sound
@@ -56,6 +68,9 @@ public sealed class LaunchOptions
 
         check-data                            validate every scene, template, picture, sound, font and
                                               catalogue under assets/
+
+        Keys: F1 inspector (object under the pointer, hit boxes), F5 reload the scene (saving a file under
+        the assets folder reloads it too; problems are shown in the window), Esc back, F11 fullscreen.
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -94,6 +109,29 @@ public sealed class LaunchOptions
                 case "--scene":
                     o.Scene = Value(o, args, ref i, arg);
                     break;
+                case "--assets":
+                    if (Value(o, args, ref i, arg) is { } dir)
+                    {
+                        if (Directory.Exists(dir)) o.AssetsDir = Path.GetFullPath(dir);
+                        else o.Error = File.Exists(dir) ? $"--assets: '{dir}' is a file, not a folder" : $"--assets: no folder '{dir}'";
+                    }
+                    break;
+                case "--template":
+                    if (Value(o, args, ref i, arg) is { } template)
+                    {
+                        if (SceneData.IsTemplatePath(template)) o.Template = template;
+                        else o.Error = $"--template: '{template}' is not a template path such as Prefabs/TextButton";
+                    }
+                    break;
+                case "--record":
+                    if (Value(o, args, ref i, arg) is { } record)
+                    {
+                        var folder = Path.GetDirectoryName(Path.GetFullPath(record));
+                        if (Directory.Exists(record)) o.Error = $"--record: '{record}' is a folder";
+                        else if (folder == null || !Directory.Exists(folder)) o.Error = $"--record: no folder for '{record}'";
+                        else o.RecordFile = record;
+                    }
+                    break;
                 case "--screenshot":
                     o.ScreenshotFile = Value(o, args, ref i, arg);
                     break;
@@ -126,6 +164,9 @@ public sealed class LaunchOptions
                     break;
             }
         }
+        if (o.Error == null && o.Template != null && o.Scene != null) o.Error = "--template and --scene: one first scene only";
+        if (o.Error == null && o.RecordFile != null && (o.ScriptFile != null || o.Frames != null || o.ScreenshotFile != null))
+            o.Error = "--record is for playing by hand: not with --script, --frames or --screenshot";
         if (o.Error == null && (o.ScreenshotFile != null || o.ScriptFile != null)) o.Frames ??= DefaultScreenshotFrames;
         if (o.Error == null && o.ScriptFile != null) o.Seed ??= RecordingSeed;
         return o;

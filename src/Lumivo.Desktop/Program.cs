@@ -27,7 +27,7 @@ if (options.CheckData)
 {
     if (StartupLocale.Note is { } note) Console.Error.WriteLine($"Lumivo: {note}");
     GameSetup.RegisterComponents();
-    return DataCheck.Run(Console.Out, GameSetup.DataChecks);
+    return DataCheck.Run(Console.Out, GameSetup.DataChecks, options.AssetsDir);
 }
 
 return new DesktopHost(options, new GameHooks

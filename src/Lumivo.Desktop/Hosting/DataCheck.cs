@@ -6,9 +6,10 @@ namespace Lumivo.Desktop.Hosting;
 /// <summary>The check-data command: validates all game data under assets/ and says what is wrong.</summary>
 public static class DataCheck
 {
-    public static int Run(TextWriter output, IEnumerable<DataCheckPass>? gamePasses = null)
+    /// <param name="assets">The folder to check; the shipped assets folder when null.</param>
+    public static int Run(TextWriter output, IEnumerable<DataCheckPass>? gamePasses = null, string? assets = null)
     {
-        var assets = ResourceStore.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        assets ??= ResourceStore.FindAssetsFolder() ?? Path.Combine(AppContext.BaseDirectory, "assets");
         return DataChecker.Run(assets, output, [DecodeCheck.Run, .. gamePasses ?? []]);
     }
 }

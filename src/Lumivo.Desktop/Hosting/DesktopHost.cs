@@ -4,6 +4,7 @@ using Lumivo.Desktop.Audio;
 using Lumivo.Desktop.Platform;
 using Lumivo.Desktop.Rendering;
 using Lumivo.Engine;
+using Lumivo.Engine.Authoring;
 using Lumivo.Engine.Automation;
 using Lumivo.Engine.Data;
 using Raylib_cs;
@@ -22,6 +23,8 @@ public sealed class DesktopHost
     const float ScriptedFrameTime = 1f / 60f;
     const int MinWindowWidth = 180, MinWindowHeight = 320;
     const double BackgroundWaitSeconds = 0.05;
+    // A template shown on its own gets the data's own camera and canvas, when it has them.
+    const string CameraTemplate = "Prefabs/Camera", CanvasTemplate = "Prefabs/Canvas";
 
     readonly LaunchOptions options;
     readonly GameHooks hooks;
@@ -35,7 +38,7 @@ public sealed class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
-        var errors = new ConsoleLogSink { MinimumLevel = LogLevel.Error };
+        var errors = new ConsoleLogSink(Console.Out, Console.Error) { MinimumLevel = LogLevel.Error };
         Log.AddSink(errors);
         var (chosen, problem) = DataFolder.Choose(options.DataDir);
         if (chosen is not { } dataDir)
@@ -95,7 +98,9 @@ public sealed class DesktopHost
         var platform = new DesktopPlatform(language);
         var prefs = access == DataFolderAccess.TakenByAnotherCopy ? PrefStore.InMemory() : PrefStore.Open(dataDir);
         var world = CreateWorld(assets, dataDir, prefs, platform, audio);
-        var renderer = new RaylibRenderer(world.Resources.Load<FontAsset>("Fonts/default"));
+        var font = DefaultFont(world);
+        var renderer = new RaylibRenderer(font);
+        var tools = new AuthoringTools(world, font, options.RecordFile);
         int exitCode = 1;
         try
         {
@@ -104,31 +109,44 @@ public sealed class DesktopHost
                 try { hooks.ShowSaveNotice(world, access == DataFolderAccess.TakenByAnotherCopy); }
                 catch (Exception ex) { Log.Exception("Save notice", ex); }
             }
-            exitCode = Play(world, platform, audio, renderer);
+            exitCode = Play(world, platform, audio, renderer, tools);
         }
         finally
         {
+            tools.Dispose();
             ShutDown(world, audio, renderer);
         }
         return SaveAtExit.ExitCode(prefs, exitCode);
     }
 
-    int Play(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer)
+    int Play(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer, AuthoringTools tools)
     {
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (LoadFirstScene(world) is { } failed) return failed;
+        tools.FirstSceneLoaded(ScriptedFrameTime);
         if (options.Fullscreen) WindowControls.ToggleFullscreen();
         StartupWarmup.Wait();
-        return options.ScriptFile != null
-            ? PlayScript(options.ScriptFile, world, audio, renderer) ? 0 : 1
-            : Loop(world, platform, audio, renderer);
+        // A played script is followed by the counted frames, so a screenshot shows where it led.
+        if (options.ScriptFile != null && !PlayScript(options.ScriptFile, world, audio, renderer)) return 1;
+        return Loop(world, platform, audio, renderer, tools);
     }
 
-    static string? FindAssets()
+    /// <summary>The folder given on the command line, else the shipped one beside or above the program.</summary>
+    string? FindAssets()
     {
+        if (options.AssetsDir != null) return options.AssetsDir;
         var assets = ResourceStore.FindAssetsFolder();
         if (assets == null) Log.Error($"No assets folder found beside or above {AppContext.BaseDirectory}");
         return assets;
+    }
+
+    /// <summary>The font texts fall back on: the data's own, else the shipped one (a fixture folder has no fonts).</summary>
+    FontAsset? DefaultFont(World world)
+    {
+        const string path = "Fonts/default";
+        var own = world.Resources.Load<FontAsset>(path);
+        if (own != null || options.AssetsDir == null) return own;
+        return ResourceStore.FindAssetsFolder() is { } shipped ? new ResourceStore(shipped).Load<FontAsset>(path) : null;
     }
 
     /// <summary>Opens the resizable window; scripted runs go as fast as they can, others at the display's pace.</summary>
@@ -241,9 +259,20 @@ public sealed class DesktopHost
     /// <summary>Exit code for an unknown scene on the command line.</summary>
     public const int UnknownSceneExitCode = 2;
 
-    /// <summary>Loads the scene asked for on the command line, else the game's first; an exit code (logged) when it is not there.</summary>
+    /// <summary>Loads the scene or template asked for on the command line, else the game's first; an exit code (logged) when it is not there.</summary>
     int? LoadFirstScene(World world)
     {
+        if (options.Template is { } template)
+        {
+            if (!File.Exists(Path.Combine(world.Resources.Root, template + ".yaml")))
+            {
+                Log.Error($"Template '{template}' does not exist under {world.Resources.Root}");
+                return UnknownSceneExitCode;
+            }
+            TemplatePreview.Register(world, template, CameraTemplate, CanvasTemplate);
+            world.Scenes.LoadNow(template);
+            return null;
+        }
         var name = options.Scene ?? hooks.FirstScene;
         if (!world.Scenes.Exists(name))
         {
@@ -259,24 +288,27 @@ public sealed class DesktopHost
         return null;
     }
 
-    int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer)
+    int Loop(World world, DesktopPlatform platform, RaylibAudioDevice audio, RaylibRenderer renderer, AuthoringTools tools)
     {
         var list = new DrawList();
         var pointer = new PointerFeed();
+        var keys = new KeyPresses();
         var clock = Stopwatch.StartNew();
         bool minimized = false;
         int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             // ---- input --------------------------------------------------------------------------
-            WindowControls.Poll();
+            keys.Poll();
+            WindowControls.Poll(keys);
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             if (width > 0 && height > 0 && (width != world.Screen.Width || height != world.Screen.Height))
                 world.Screen.Resize(width, height);
             pointer.Poll(world.Input, world.Screen.Width, world.Screen.Height);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackKey.Raise(world);
-            if (Raylib.IsKeyPressed(KeyboardKey.Left)) NavigationKeys.Arrow(world, -1);
-            if (Raylib.IsKeyPressed(KeyboardKey.Right)) NavigationKeys.Arrow(world, +1);
+            if (keys.Pressed(KeyboardKey.Escape)) BackKey.Raise(world);
+            if (keys.Pressed(KeyboardKey.Left) && NavigationKeys.Arrow(world, -1) != null) tools.ArrowKeyUsed(-1);
+            if (keys.Pressed(KeyboardKey.Right) && NavigationKeys.Arrow(world, +1) != null) tools.ArrowKeyUsed(+1);
+            tools.Poll();
             if (Raylib.IsWindowMinimized() != minimized)
             {
                 minimized = !minimized;
@@ -295,6 +327,8 @@ public sealed class DesktopHost
                 continue;
             }
             StepAndCompose(world, audio, list, delta);
+            tools.Compose(list);
+            tools.SaveRecording();
 
             // ---- draw ---------------------------------------------------------------------------
             Raylib.BeginDrawing();

@@ -13,17 +13,24 @@ public interface IFrameDriver
 /// <summary>Plays a <see cref="SolutionScript"/> through the real pointer path, as a player's finger would.</summary>
 public sealed class SolutionRunner
 {
+    /// <summary>Game time given after each tap and drag, so reactions and sounds can play out.</summary>
+    public const float DefaultSettleSeconds = 0.3f;
+    /// <summary>Frames before the first step: layout settles in the first frames, and no finger is that quick.</summary>
+    public const int LeadInFrames = 2;
+    public const int DragSteps = 12;
+    public const int SwipeSteps = 10;
+    /// <summary>Game time after a swipe, for the room to glide in.</summary>
+    public const float SwipeSettleSeconds = 0.8f;
+
     readonly IFrameDriver host;
 
-    /// <summary>Game time given after each tap and drag, so reactions and sounds can play out.</summary>
-    public float SettleSeconds { get; set; } = 0.3f;
+    public float SettleSeconds { get; set; } = DefaultSettleSeconds;
 
     public SolutionRunner(IFrameDriver host) => this.host = host;
 
     public void Run(SolutionScript script)
     {
-        // Layout settles in the first frames (screen adaptation runs on its first step); no finger is that quick.
-        host.StepFrames(2);
+        host.StepFrames(LeadInFrames);
         foreach (var step in script.Steps)
         {
             try
@@ -50,7 +57,7 @@ public sealed class SolutionRunner
                     break;
                 }
             case StepKind.Drag:
-                Drag(ScreenPointOf(step.Subject), ScreenPointOf(step.Target!), 12);
+                Drag(ScreenPointOf(step.Subject), ScreenPointOf(step.Target!), DragSteps);
                 Run(SettleSeconds);
                 break;
             case StepKind.Load:
@@ -60,7 +67,7 @@ public sealed class SolutionRunner
                     throw new SolutionFailed($"{step}: scene '{step.Subject}' did not load");
                 break;
             case StepKind.Swipe:
-                Swipe(step.Subject);
+                Swipe(step.Subject, step.Seconds > 0 ? step.Seconds : DefaultSwipeShare);
                 break;
             case StepKind.Wait:
                 Run(step.Seconds);
@@ -76,19 +83,25 @@ public sealed class SolutionRunner
         }
     }
 
-    void Swipe(string direction)
+    const float DefaultSwipeShare = 0.6f;
+
+    /// <summary>A swipe across <paramref name="share"/> of the room on screen (the main camera's viewport), centred on it.</summary>
+    void Swipe(string direction, float share)
     {
-        var w = host.World.Screen.Width;
-        var y = host.World.Screen.Height * 0.45f;
+        var view = Camera.main is { } camera && camera.PixelRect.width > 0
+            ? camera.PixelRect
+            : new Rect(0, 0, host.World.Screen.Width, host.World.Screen.Height);
+        var y = view.y + view.height * 0.45f;
+        float half = view.width * share / 2;
         // Finger moving left shows the next room; start away from any UI.
         var (from, to) = direction switch
         {
-            "next" => (new Vector2(w * 0.8f, y), new Vector2(w * 0.2f, y)),
-            "previous" => (new Vector2(w * 0.2f, y), new Vector2(w * 0.8f, y)),
+            "next" => (new Vector2(view.center.X + half, y), new Vector2(view.center.X - half, y)),
+            "previous" => (new Vector2(view.center.X - half, y), new Vector2(view.center.X + half, y)),
             _ => throw new FormatException($"swipe '{direction}': use next or previous"),
         };
-        Drag(from, to, 10);
-        Run(0.8f);
+        Drag(from, to, SwipeSteps);
+        Run(SwipeSettleSeconds);
     }
 
     void Pointer(Vector2 at, bool down)
@@ -104,45 +117,16 @@ public sealed class SolutionRunner
         Pointer(to, false);
     }
 
-    void Run(float seconds) => host.StepFrames(Math.Max(0, (int)Math.Ceiling(seconds / host.FrameTime - 1e-4)));
+    void Run(float seconds) => host.StepFrames(FramesFor(seconds, host.FrameTime));
+
+    /// <summary>Whole frames a wait of <paramref name="seconds"/> takes (rounded up).</summary>
+    public static int FramesFor(float seconds, float frameTime) => Math.Max(0, (int)Math.Ceiling(seconds / frameTime - 1e-4));
 
     /// <summary>An active object by name, or by a path whose first part is a root or any active object's name.</summary>
-    public SceneObject? Resolve(string nameOrPath)
-    {
-        if (!nameOrPath.Contains('/')) return host.World.Find(nameOrPath) ?? FindInactive(nameOrPath);
-        var slash = nameOrPath.IndexOf('/');
-        var first = host.World.Find(nameOrPath[..slash]);
-        return first?.FindByPath(nameOrPath[(slash + 1)..]);
-    }
-
-    SceneObject? FindInactive(string name)
-    {
-        foreach (var root in host.World.Roots)
-        {
-            var found = root.FindDescendant(name, includeInactive: true);
-            if (found != null) return found;
-        }
-        return null;
-    }
+    public SceneObject? Resolve(string nameOrPath) => ScriptTargets.Resolve(host.World, nameOrPath);
 
     /// <summary>Where a finger must touch to hit the object: a UI element's rectangle centre, or a world object on screen.</summary>
-    public Vector2 ScreenPointOf(string nameOrPath)
-    {
-        var obj = Resolve(nameOrPath) ?? throw new SolutionFailed($"no object '{nameOrPath}'");
-        if (!obj.ActiveInHierarchy) throw new SolutionFailed($"'{nameOrPath}' is not active");
-        var rect = obj.GetComponent<RectTransform>();
-        if (rect != null && obj.GetComponentInParent<Canvas>() != null)
-        {
-            var centre = rect.LocalRect.center;
-            var world = Vector3.Transform(new Vector3(centre, 0), obj.LocalToWorld);
-            return new Vector2(world.X, world.Y);
-        }
-        var camera = Camera.main ?? throw new SolutionFailed("the scene has no main camera");
-        var point = obj.Position;
-        var box = obj.GetComponent<BoxCollider2D>();
-        if (box != null) point += new Vector3(box.offset, 0);
-        return camera.WorldToScreenPoint(point);
-    }
+    public Vector2 ScreenPointOf(string nameOrPath) => ScriptTargets.ScreenPointOf(host.World, nameOrPath);
 }
 
 public sealed class SolutionFailed : Exception

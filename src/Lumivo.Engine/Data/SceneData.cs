@@ -12,6 +12,9 @@ public static class SceneData
 {
     static readonly ConditionalWeakTable<World, object> installed = new();
 
+    /// <summary>A scene file was not built: the world, the scene's name and every problem found (authoring tools show them).</summary>
+    public static event Action<World, string, IReadOnlyList<DataProblem>>? SceneRefused;
+
     /// <summary>Registers the template resources and the scene-file resolver in <paramref name="world"/> (once).</summary>
     public static void Install(World world)
     {
@@ -26,6 +29,9 @@ public static class SceneData
     /// <summary>Makes Prefabs/*.yaml loadable from <paramref name="store"/> as detached SceneObject trees.</summary>
     public static void RegisterTemplates(ResourceStore store) =>
         store.RegisterKind<SceneObject>(new[] { ".yaml" }, DataLoader.TemplatesFolder, (path, _) => LoadTemplate(store, path));
+
+    /// <summary>Whether <paramref name="path"/> can name a template ("Prefabs/X", no way out of the folder).</summary>
+    public static bool IsTemplatePath(string path) => DataLoader.IsTemplatePath(path);
 
     public static bool SceneExists(ResourceStore store, string sceneName) =>
         DataLoader.IsSceneName(sceneName) && File.Exists(Path.Combine(store.Root, DataLoader.SceneFile(sceneName)));
@@ -93,6 +99,13 @@ public static class SceneData
             session.Problems.Add(file, 1, $"cannot be built ({ex.GetType().Name}: {ex.Message})");
         }
         Report(session.Problems, $"Scene '{sceneName}'");
+        var problems = session.Problems.Items;
+        if (SceneRefused is { } refused)
+            foreach (var listener in refused.GetInvocationList())
+            {
+                try { ((Action<World, string, IReadOnlyList<DataProblem>>)listener)(world, sceneName, problems); }
+                catch (Exception ex) { Log.Exception($"Scene '{sceneName}' refusal listener", ex); }
+            }
         return false;
     }
 
@@ -102,6 +115,9 @@ public static class SceneData
         try
         {
             var root = DataLoader.CheckTemplate(session, path);
+            if (session.NeedsArguments.TryGetValue(path, out var names))
+                session.Problems.Add(DataLoader.TemplateFile(path), 1,
+                    $"needs parameters ({string.Join(", ", names)}): place it in a scene with 'template:' instead of loading it");
             if (root != null && session.Problems.Count == 0)
             {
                 // Registered before its fields are set, so a template may hold itself (a spawner of its own kind).

@@ -53,10 +53,42 @@ public class LaunchOptionsTests
     [InlineData("--script")]
     [InlineData("--seed", "x")]
     [InlineData("--bogus")]
+    [InlineData("--assets", "/no/such/lumivo/assets")]
+    [InlineData("--template", "Scenes/Stage1")]
+    [InlineData("--template", "Prefabs/../Scenes/Stage1")]
+    [InlineData("--template", "/tmp/Prefabs/Box")]
+    [InlineData("--record", "/no/such/lumivo/folder/play.txt")]
+    [InlineData("--template", "Prefabs/Box", "--scene", "Stage1")]
+    [InlineData("--record", "play.txt", "--script", "Stage1.txt")]
+    [InlineData("--record", "play.txt", "--frames", "10")]
     public void Bad_lines_are_refused_with_a_reason(params string[] args)
     {
         var o = LaunchOptions.Parse(args);
         Assert.False(string.IsNullOrEmpty(o.Error));
+    }
+
+    [Fact]
+    public void The_authoring_options_are_read_and_their_files_checked()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumivo-options-").FullName;
+        var file = Path.Combine(folder, "notes.txt");
+        File.WriteAllText(file, "");
+        try
+        {
+            var o = LaunchOptions.Parse(new[] { "--assets", folder, "--template", "Prefabs/TextButton", "--record", Path.Combine(folder, "play.txt") });
+            Assert.Null(o.Error);
+            Assert.Equal(Path.GetFullPath(folder), o.AssetsDir);
+            Assert.Equal("Prefabs/TextButton", o.Template);
+            Assert.Equal(Path.Combine(folder, "play.txt"), o.RecordFile);
+            Assert.Null(o.Frames);
+
+            Assert.Contains("is a file", LaunchOptions.Parse(new[] { "--assets", file }).Error);
+            Assert.Contains("is a folder", LaunchOptions.Parse(new[] { "--record", folder }).Error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public class StageSolutionTests
         return folder;
     }
 
-    static string SolutionsFolder()
+    internal static string SolutionsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
