@@ -11,8 +11,9 @@ namespace Lumivo.Game.Tests.Content;
 /// </summary>
 public class StageSolutionTests
 {
+    // Every stage scene, not every solution file: a stage whose solution is missing fails here.
     public static IEnumerable<object[]> Stages() =>
-        Directory.EnumerateFiles(SolutionsFolder(), "Stage*.txt")
+        Directory.EnumerateFiles(Path.Combine(ResourceStore.FindAssetsFolder()!, "Scenes"), "Stage*.yaml")
             .Select(Path.GetFileNameWithoutExtension)
             .Where(name => name != null && int.TryParse(name["Stage".Length..], out _))
             .Select(name => int.Parse(name!["Stage".Length..]))
