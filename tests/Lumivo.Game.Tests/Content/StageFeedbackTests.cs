@@ -52,6 +52,11 @@ public sealed class StageFeedbackTests
     [InlineData("Stage2", "Stage/Kitchen/Cupboard", -1.2f, 0.6f, -1.9f)]
     [InlineData("Stage4", "Stage/Bathroom/Cabinet", 0.9f, 1.0f, 1.38f)]
     [InlineData("Stage6", "Stage/Corner/Chest", 1.6f, 1.2f, 1.9f)]
+    [InlineData("Stage29", "Stage/Barn/Cupboard", 0f, 1.2f, 1.7f)]
+    [InlineData("Stage30", "Stage/Edge/Stump", -0.62f, -0.45f, 1.5f)]
+    [InlineData("Stage31", "Stage/Kitchen/Fridge", 0f, -2.5f, 1.6f)]
+    [InlineData("Stage34", "Stage/Kitchen/Fridge", -0.8f, -0.6f, 1.35f)]
+    [InlineData("Stage34", "Stage/Pantry/Cupboard", 0f, 1.2f, 1.7f)]
     public void An_open_closet_shuts_only_on_its_doors_or_frame(string stage, string path, float missX, float missY, float frameX)
     {
         using var host = Open(stage);
