@@ -78,6 +78,20 @@ public sealed class StageFeedbackTests
         Assert.Equal(Closet.State.Close, closet.GetComponent<Closet>()!.state);
     }
 
+    // Played to the end of their wrong path, the stages that can be lost offer the retry panel, not the clear.
+    [Theory]
+    [InlineData("Stage29")] // the wormy apple left in the basket: sour cider
+    [InlineData("Stage32")] // the third crack breaks the ice
+    public void A_lost_stage_opens_the_retry_panel(string stage)
+    {
+        using var host = Open(stage);
+        Assert.Null(host.World.Find("OutPanel"));
+        new SolutionRunner(host.Host).Run(SolutionScript.Load(SolutionPath($"{stage}.wrong.txt")));
+        host.Run(1f);
+        Assert.NotNull(host.World.Find("OutPanel"));
+        Assert.Null(host.World.Find("ClearPanel"));
+    }
+
     [Fact]
     public void The_unlocked_cabinet_has_no_keyhole()
     {
