@@ -10,7 +10,7 @@ if (args.Length < 1)
     return 2;
 }
 int max = args.Length > 1 ? int.Parse(args[1]) : int.MaxValue;
-Log.AddSink(new ConsoleLogSink());
+Log.AddSink(new ConsoleLogSink(Console.Out, Console.Error));
 var store = PrefStore.Open(args[0]);
 var problem = SaveSnapshot.Check(store, out int n);
 if (problem != null)

@@ -166,7 +166,7 @@ public sealed class TypeModelGenerator : IIncrementalGenerator
             if (type.TypeKind is not (TypeKind.Class or TypeKind.Struct) || type.IsAbstract || IsGeneric(type)) return false;
             if (type.SpecialType != SpecialType.None || IsComponent(type) || !IsReachable(type)) return false;
             var ns = type.ContainingNamespace?.ToDisplayString() ?? "";
-            if (ns == "System" || ns.StartsWith("System.")) return false;
+            if (ns == "System" || ns.StartsWith("System.", System.StringComparison.Ordinal)) return false;
             if (type.TypeKind == TypeKind.Struct) return type.GetMembers().OfType<IFieldSymbol>().Any(IsSetting);
             return CanCreate(type);
         }

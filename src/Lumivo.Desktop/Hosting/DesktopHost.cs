@@ -38,7 +38,7 @@ public sealed class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
-        var errors = new ConsoleLogSink { MinimumLevel = LogLevel.Error };
+        var errors = new ConsoleLogSink(Console.Out, Console.Error) { MinimumLevel = LogLevel.Error };
         Log.AddSink(errors);
         var (chosen, problem) = DataFolder.Choose(options.DataDir);
         if (chosen is not { } dataDir)
@@ -292,20 +292,22 @@ public sealed class DesktopHost
     {
         var list = new DrawList();
         var pointer = new PointerFeed();
+        var keys = new KeyPresses();
         var clock = Stopwatch.StartNew();
         bool minimized = false;
         int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             // ---- input --------------------------------------------------------------------------
-            WindowControls.Poll();
+            keys.Poll();
+            WindowControls.Poll(keys);
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             if (width > 0 && height > 0 && (width != world.Screen.Width || height != world.Screen.Height))
                 world.Screen.Resize(width, height);
             pointer.Poll(world.Input, world.Screen.Width, world.Screen.Height);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackKey.Raise(world);
-            if (Raylib.IsKeyPressed(KeyboardKey.Left) && NavigationKeys.Arrow(world, -1) != null) tools.ArrowKeyUsed(-1);
-            if (Raylib.IsKeyPressed(KeyboardKey.Right) && NavigationKeys.Arrow(world, +1) != null) tools.ArrowKeyUsed(+1);
+            if (keys.Pressed(KeyboardKey.Escape)) BackKey.Raise(world);
+            if (keys.Pressed(KeyboardKey.Left) && NavigationKeys.Arrow(world, -1) != null) tools.ArrowKeyUsed(-1);
+            if (keys.Pressed(KeyboardKey.Right) && NavigationKeys.Arrow(world, +1) != null) tools.ArrowKeyUsed(+1);
             tools.Poll();
             if (Raylib.IsWindowMinimized() != minimized)
             {

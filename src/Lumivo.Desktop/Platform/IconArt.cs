@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Lumivo.Desktop.Rendering;
 using Svg.Skia;
 
 namespace Lumivo.Desktop.Platform;
@@ -15,7 +16,7 @@ public static class IconArt
         try
         {
             using var svg = new SKSvg();
-            var picture = svg.Load(svgFile);
+            var picture = SvgPictureLoader.Load(svg, RelativeFile, svgFile);   // the same sandbox as every other picture
             if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0) return null;
             var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
             using var canvas = new SKCanvas(bitmap);

@@ -23,9 +23,11 @@ public static class LinkOpener
         return uri.AbsoluteUri;
     }
 
+#pragma warning disable RS0030 // the one place the game starts another program
     public static void Open(string? url, Func<ProcessStartInfo, Process?>? start = null) =>
         Open(url, OpenerOn(DesktopOsInfo.Current, Environment.GetEnvironmentVariable("PATH"), IsExecutable,
             Environment.GetFolderPath(Environment.SpecialFolder.Windows)), start ?? Process.Start);
+#pragma warning restore RS0030
 
     /// <summary>Opens an accepted link with the given opener (null: none was found), logging what happened.</summary>
     public static void Open(string? url, string? opener, Func<ProcessStartInfo, Process?> start)

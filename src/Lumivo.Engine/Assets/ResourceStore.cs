@@ -93,16 +93,31 @@ public sealed class ResourceStore
         return null;
     }
 
-    /// <summary>Finds the assets folder beside or above <paramref name="start"/> (the build output, or the repo).</summary>
+    /// <summary>
+    /// Finds the assets folder for a program in <paramref name="start"/>. Inside a source checkout (a folder above
+    /// with a solution file beside its assets) that is the checkout's own folder, so edits show at once and not the
+    /// copy in the build output; anywhere else it is the folder beside (or above) the program.
+    /// </summary>
     public static string? FindAssetsFolder(string? start = null)
     {
+        string? nearest = null;
         for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = System.IO.Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(System.IO.Path.Combine(candidate, "Scenes")) || Directory.Exists(System.IO.Path.Combine(candidate, "Sprites")))
-                return candidate;
+            if (!IsAssetsFolder(candidate)) continue;
+            if (IsSourceCheckout(dir)) return candidate;
+            nearest ??= candidate;
         }
-        return null;
+        return nearest;
+    }
+
+    static bool IsAssetsFolder(string folder) =>
+        Directory.Exists(System.IO.Path.Combine(folder, "Scenes")) || Directory.Exists(System.IO.Path.Combine(folder, "Sprites"));
+
+    static bool IsSourceCheckout(DirectoryInfo dir)
+    {
+        try { return dir.EnumerateFiles("*.sln").Any() || dir.EnumerateFiles("*.slnx").Any(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
     }
 }
 

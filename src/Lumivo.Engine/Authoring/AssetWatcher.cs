@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Lumivo.Engine.Authoring;
 
 /// <summary>
@@ -31,8 +29,7 @@ public sealed class AssetWatcher : IDisposable
     /// <summary>Watches <paramref name="root"/> and its subfolders; when that is not possible it says so and stays manual.</summary>
     public static AssetWatcher Start(string root)
     {
-        var wall = Stopwatch.StartNew();
-        var w = new AssetWatcher(root, () => wall.Elapsed.TotalSeconds);
+        var w = new AssetWatcher(root, () => WallClock.SteadySeconds);
         try
         {
             var fs = new FileSystemWatcher(w.root)

@@ -67,7 +67,7 @@ public sealed class SolutionRunner
                     throw new SolutionFailed($"{step}: scene '{step.Subject}' did not load");
                 break;
             case StepKind.Swipe:
-                Swipe(step.Subject);
+                Swipe(step.Subject, step.Seconds > 0 ? step.Seconds : DefaultSwipeShare);
                 break;
             case StepKind.Wait:
                 Run(step.Seconds);
@@ -83,15 +83,21 @@ public sealed class SolutionRunner
         }
     }
 
-    void Swipe(string direction)
+    const float DefaultSwipeShare = 0.6f;
+
+    /// <summary>A swipe across <paramref name="share"/> of the room on screen (the main camera's viewport), centred on it.</summary>
+    void Swipe(string direction, float share)
     {
-        var w = host.World.Screen.Width;
-        var y = host.World.Screen.Height * 0.45f;
+        var view = Camera.main is { } camera && camera.PixelRect.width > 0
+            ? camera.PixelRect
+            : new Rect(0, 0, host.World.Screen.Width, host.World.Screen.Height);
+        var y = view.y + view.height * 0.45f;
+        float half = view.width * share / 2;
         // Finger moving left shows the next room; start away from any UI.
         var (from, to) = direction switch
         {
-            "next" => (new Vector2(w * 0.8f, y), new Vector2(w * 0.2f, y)),
-            "previous" => (new Vector2(w * 0.2f, y), new Vector2(w * 0.8f, y)),
+            "next" => (new Vector2(view.center.X + half, y), new Vector2(view.center.X - half, y)),
+            "previous" => (new Vector2(view.center.X - half, y), new Vector2(view.center.X + half, y)),
             _ => throw new FormatException($"swipe '{direction}': use next or previous"),
         };
         Drag(from, to, SwipeSteps);

@@ -8,6 +8,7 @@ namespace Lumivo.Engine.Automation;
 /// tap Pillow            # press and release on the object
 /// drag RedKey -> Door   # drag one object onto another
 /// swipe next            # swipe to the next room (or: swipe previous)
+/// swipe next 0.35       # a swipe across 35 % of the visible room (default 60 %)
 /// wait 1.5              # let game time pass
 /// expect ClearPanel     # the object must be active now
 /// expect-not Heart      # the object must not be active now
@@ -49,7 +50,7 @@ public sealed record SolutionScript(string Name, IReadOnlyList<SolutionStep> Ste
             {
                 "tap" => new SolutionStep(StepKind.Tap, rest, null, 0, i + 1),
                 "drag" => ParseDrag(rest, i + 1),
-                "swipe" => new SolutionStep(StepKind.Swipe, rest, null, 0, i + 1),
+                "swipe" => ParseSwipe(rest, i + 1),
                 "wait" => new SolutionStep(StepKind.Wait, "", null, ParseSeconds(rest, i + 1), i + 1),
                 "expect" => new SolutionStep(StepKind.Expect, rest, null, 0, i + 1),
                 "expect-not" => new SolutionStep(StepKind.ExpectNot, rest, null, 0, i + 1),
@@ -62,6 +63,16 @@ public sealed record SolutionScript(string Name, IReadOnlyList<SolutionStep> Ste
         float ParseSeconds(string rest, int line) =>
             float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0
                 ? s : throw new FormatException($"{name}:{line}: wait needs seconds, not '{rest}'");
+
+        SolutionStep ParseSwipe(string rest, int line)
+        {
+            var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (parts.Length is < 1 or > 2) throw new FormatException($"{name}:{line}: swipe needs next or previous, and maybe a share of the room");
+            float share = 0f;
+            if (parts.Length == 2 && !(float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out share) && share > 0 && share <= 1))
+                throw new FormatException($"{name}:{line}: swipe share must be above 0 and at most 1, not '{parts[1]}'");
+            return new SolutionStep(StepKind.Swipe, parts[0], null, share, line);
+        }
 
         SolutionStep ParseDrag(string rest, int line)
         {

@@ -32,14 +32,14 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
             case 3:
             case 4:
                 {
-                    float Nibble(int i) => int.Parse(hex.AsSpan(i, 1), NumberStyles.HexNumber) * 17 / 255f;
+                    float Nibble(int i) => int.Parse(hex.AsSpan(i, 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture) * 17 / 255f;
                     color = new Color(Nibble(0), Nibble(1), Nibble(2), hex.Length == 4 ? Nibble(3) : 1f);
                     return true;
                 }
             case 6:
             case 8:
                 {
-                    float Byte(int i) => int.Parse(hex.AsSpan(i * 2, 2), NumberStyles.HexNumber) / 255f;
+                    float Byte(int i) => int.Parse(hex.AsSpan(i * 2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
                     color = new Color(Byte(0), Byte(1), Byte(2), hex.Length == 8 ? Byte(3) : 1f);
                     return true;
                 }

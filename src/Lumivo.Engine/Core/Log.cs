@@ -77,7 +77,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Adds one line to a log file another process may be writing: one append, so lines never mix; never throws.</summary>
     public static void AppendLine(string path, string message)
     {
-        try { File.AppendAllText(path, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} f0 {LogLevel.Warning}: {message}{Environment.NewLine}"); }
+        try { File.AppendAllText(path, $"{WallClock.Now:yyyy-MM-dd HH:mm:ss.fff} f0 {LogLevel.Warning}: {message}{Environment.NewLine}"); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
@@ -86,7 +86,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        try { writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} f{entry.Frame} {entry.Level}: {entry.Message}"); }
+        try { writer.WriteLine($"{WallClock.Now:yyyy-MM-dd HH:mm:ss.fff} f{entry.Frame} {entry.Level}: {entry.Message}"); }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException) { Failed = true; }
     }
 
@@ -102,15 +102,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 }
 
-/// <summary>Echoes lines to the console (stderr for errors).</summary>
+/// <summary>Echoes lines to a console's two streams, which the host hands in (errors to the second).</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    readonly TextWriter output;
+    readonly TextWriter errors;
+
+    public ConsoleLogSink(TextWriter output, TextWriter errors)
+    {
+        this.output = output;
+        this.errors = errors;
+    }
+
     public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
 
     public void Write(in LogEntry entry)
     {
         if (entry.Level < MinimumLevel) return;
-        var stream = entry.Level == LogLevel.Error ? Console.Error : Console.Out;
+        var stream = entry.Level == LogLevel.Error ? errors : output;
         stream.WriteLine($"{entry.Level}: {entry.Message}");
     }
 }

@@ -1,7 +1,7 @@
 namespace Lumivo.Engine.Data;
 
 /// <summary>
-/// The steps of loading: read the file into specs (templates expanded), check every value, and only when nothing
+/// The steps of loading: read the file into blueprints (templates expanded), check every value, and only when nothing
 /// is wrong build detached trees.
 /// </summary>
 internal static class DataLoader
@@ -20,26 +20,27 @@ internal static class DataLoader
         ResourceStore.IsSafePath(path);
 
     /// <summary>The checked root objects of a scene file; build them only when the session has no problems.</summary>
-    public static List<ObjectSpec> CheckScene(LoadSession session, string file)
+    public static List<ObjectBlueprint> CheckScene(LoadSession session, string file)
     {
         var scope = DataScope.ForScene(file);
         var document = session.Document(file);
         if (document == null) return scope.Roots;
-        new SpecReader(session).ReadScene(document, scope);
+        new BlueprintReader(session).ReadScene(document, scope);
+        scope.RunDeferred();
         Compile(session, scope.Roots);
         return scope.Roots;
     }
 
     /// <summary>The checked root of a template on its own (not as an instance in something else).</summary>
-    public static ObjectSpec? CheckTemplate(LoadSession session, string templatePath)
+    public static ObjectBlueprint? CheckTemplate(LoadSession session, string templatePath)
     {
-        var root = new SpecReader(session).ReadTemplate(templatePath, TemplateFile(templatePath), 1);
+        var root = new BlueprintReader(session).ReadTemplate(templatePath, TemplateFile(templatePath), 1);
         if (root != null) Compile(session, new[] { root });
         return root;
     }
 
     /// <summary>Checks every field value under <paramref name="roots"/> that is not checked yet.</summary>
-    public static void Compile(LoadSession session, IEnumerable<ObjectSpec> roots)
+    public static void Compile(LoadSession session, IEnumerable<ObjectBlueprint> roots)
     {
         var compiler = new ValueCompiler(session, session.Problems);
         foreach (var root in roots)

@@ -14,30 +14,54 @@ internal sealed class EventCompiler
     readonly LoadSession session;
     readonly ProblemList problems;
 
-    public EventCompiler(LoadSession session, ProblemList problems)
+    public EventCompiler(LoadSession session, ProblemList problems, ValueCompiler values)
     {
         this.session = session;
         this.problems = problems;
+        this.values = values;
     }
+
+    readonly ValueCompiler values;
 
     public ValuePlan? Compile(YamlNode node, DataScope scope, string label)
     {
         if (IsNull(node)) return _ => new SceneEvent();
         if (node is not YamlSequenceNode list)
             return Fail(scope, node, label, $"expected a list of {{ target: PATH, call: Type.Operation, arg: VALUE }}, got {Describe(node)}");
-        var bindings = new List<Func<BuildContext, EventBinding>>(list.Children.Count);
+        var bindings = new List<Func<BuildContext, IEnumerable<EventBinding>>>(list.Children.Count);
         bool ok = true;
         for (int i = 0; i < list.Children.Count; i++)
         {
-            var binding = CompileBinding(list.Children[i], scope, $"{label}[{i}]");
+            var item = list.Children[i];
+            var itemLabel = $"{label}[{i}]";
+            if (DataScope.ParameterName(item) is { } parameter && scope.Arguments != null)
+            {
+                // "- $then": the argument's bindings (one or a list) go in here.
+                var writer = values.Writer(parameter, item, scope, itemLabel, out var value);
+                if (writer == null) ok = false;
+                else if (value != null)
+                {
+                    var plan = ValueCompiler.Checked(writer, scope,
+                        () => value is YamlMappingNode ? Compile(new YamlSequenceNode(value), writer, itemLabel) : Compile(value, writer, itemLabel));
+                    if (plan == null)
+                    {
+                        ok = false;
+                        continue;
+                    }
+                    bindings.Add(context => plan(context) is SceneEvent e ? e.Bindings : Array.Empty<EventBinding>());
+                }
+                continue;
+            }
+            var binding = CompileBinding(item, scope, itemLabel);
             if (binding == null) ok = false;
-            else bindings.Add(binding);
+            else bindings.Add(context => new[] { binding(context) });
         }
         if (!ok) return null;
         return context =>
         {
             var sceneEvent = new SceneEvent();
-            foreach (var binding in bindings) sceneEvent.Add(binding(context));
+            foreach (var binding in bindings)
+                foreach (var one in binding(context)) sceneEvent.Add(one);
             return sceneEvent;
         };
     }
@@ -69,8 +93,17 @@ internal sealed class EventCompiler
             Fail(scope, map, label, callNode == null ? "a binding needs 'call: Type.Operation'" : "a binding needs 'target: PATH'");
             return null;
         }
+        DataScope callScope = scope, targetScope = scope, argScope = scope;
+        if (scope.Arguments != null)
+        {
+            // A parameter as target, call or argument: each part is checked in the file that wrote it.
+            if (!Substitute(ref callNode, scope, $"{label}.call", out callScope) |
+                !Substitute(ref targetNode, scope, $"{label}.target", out targetScope) |
+                (argNode != null && !Substitute(ref argNode!, scope, $"{label}.arg", out argScope)))
+                return null;
+        }
 
-        var targetType = CallType(callNode, scope, label, out var operationName);
+        var targetType = CallType(callNode, callScope, label, out var operationName);
         if (targetType == null) return null;
         var candidates = OperationCatalog.Find(targetType, operationName);
         var typeName = targetType == typeof(SceneObject) ? OperationCatalog.SceneObjectName : ComponentRegistry.DataName(targetType);
@@ -79,20 +112,48 @@ internal sealed class EventCompiler
             var hint = targetType == typeof(SceneObject)
                 ? $" (SceneObject offers {string.Join(", ", OperationCatalog.Names(targetType))})"
                 : IsComponentMember(operationName) ? $" ('{operationName}' belongs to Component itself, which data cannot call)" : "";
-            Fail(scope, callNode, $"{label}.call", $"{typeName} has no operation '{operationName}' that data can call{hint}");
+            Fail(callScope, callNode, $"{label}.call", $"{typeName} has no operation '{operationName}' that data can call{hint}");
             return null;
         }
 
-        var target = Target(targetType, typeName, targetNode, scope, label);
-        var (operation, argument) = Pick(candidates, argNode, scope, label, map);
-        if (target == null || operation == null || !ok) return null;
-        return context => new EventBinding(target(context), operation, argument?.Invoke(context));
+        var finalTarget = targetNode;
+        var target = ValueCompiler.Checked(targetScope, scope,
+            () => Target(targetType, typeName, finalTarget, targetScope, label) is { } found ? context => found(context) : null);
+        Operation? operation = null;
+        ValuePlan? argument = null;
+        var finalArg = argNode;
+        var picked = ValueCompiler.Checked(argScope, scope, () =>
+        {
+            (operation, argument) = Pick(candidates, finalArg, argScope, label, map);
+            return operation == null ? null : _ => operation;
+        });
+        if (!ok || target == null || picked == null) return null;
+        return context => new EventBinding(target(context)!, (Operation)picked(context)!, argument?.Invoke(context));
+    }
+
+    /// <summary>Puts an argument in place of "$name"; false when it is unknown (reported) or unbound.</summary>
+    bool Substitute(ref YamlNode node, DataScope scope, string label, out DataScope where)
+    {
+        where = scope;
+        if (DataScope.ParameterName(node) is not { } parameter) return true;
+        var writer = values.Writer(parameter, node, scope, label, out var value);
+        if (writer == null || value == null) return false;
+        node = value;
+        where = writer;
+        return true;
     }
 
     Type? CallType(YamlNode callNode, DataScope scope, string label, out string operationName)
     {
         operationName = "";
         var call = Scalar(callNode)?.Trim();
+        // "Velnar.Tween.${motion}": a template may name the operation from its parameters.
+        if (call != null && scope.Arguments != null)
+        {
+            call = values.Fill(call, callNode, scope, $"{label}.call");
+            // Still "${...}": an unbound parameter, the template checked on its own.
+            if (call == null || call.Contains("${", StringComparison.Ordinal)) return null;
+        }
         int dot = call?.LastIndexOf('.') ?? -1;
         if (call == null || dot <= 0 || dot == call.Length - 1)
         {

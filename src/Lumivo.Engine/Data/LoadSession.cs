@@ -18,6 +18,9 @@ internal sealed class LoadSession
     public ResourceStore Store { get; }
     public ProblemList Problems { get; } = new();
 
+    /// <summary>Templates with required parameters (by path), found while reading: only an instance can give them.</summary>
+    public Dictionary<string, List<string>> NeedsArguments { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Templates whose instances are being expanded, outermost first.</summary>
     public List<string> Expanding { get; } = new();
 

@@ -115,6 +115,9 @@ public static class SceneData
         try
         {
             var root = DataLoader.CheckTemplate(session, path);
+            if (session.NeedsArguments.TryGetValue(path, out var names))
+                session.Problems.Add(DataLoader.TemplateFile(path), 1,
+                    $"needs parameters ({string.Join(", ", names)}): place it in a scene with 'template:' instead of loading it");
             if (root != null && session.Problems.Count == 0)
             {
                 // Registered before its fields are set, so a template may hold itself (a spawner of its own kind).

@@ -22,13 +22,13 @@ internal sealed class ValueCompiler
     {
         this.session = session;
         this.problems = problems;
-        events = new EventCompiler(session, problems);
+        events = new EventCompiler(session, problems, this);
     }
 
     public LoadSession Session => session;
 
     /// <summary>Checks the fields of <paramref name="component"/> not checked yet.</summary>
-    public void CompileComponent(ComponentSpec component)
+    public void CompileComponent(ComponentBlueprint component)
     {
         var typeName = ComponentRegistry.DataName(component.Type);
         var settings = SettingFields.Of(component.Type);
@@ -50,10 +50,12 @@ internal sealed class ValueCompiler
 
     public ValuePlan? Compile(Type type, YamlNode node, DataScope scope, string label)
     {
+        if (DataScope.ParameterName(node) is { } parameter && scope.Arguments != null)
+            return ArgumentValue(type, parameter, node, scope, label);
         if (type == typeof(string))
         {
             if (IsNull(node)) return Constant("");
-            return Scalar(node) is { } text ? Constant(text) : Fail(scope, node, label, $"expected text, got {Describe(node)}");
+            return Scalar(node) is { } text ? Interpolate(text, node, scope, label) : Fail(scope, node, label, $"expected text, got {Describe(node)}");
         }
         if (type == typeof(int))
             return ScalarReader.TryInt(node, out var i) ? Constant(i) : Fail(scope, node, label, $"expected a whole number, got {Describe(node)}");
@@ -91,6 +93,77 @@ internal sealed class ValueCompiler
             return ListValue(type, node, scope, label);
         if (IsRecord(type)) return RecordValue(type, node, scope, label);
         return Fail(scope, node, label, $"a field of type {type.Name} cannot be set from data");
+    }
+
+    /// <summary>
+    /// A "$name" value: the instance's argument, checked where it was written (relative paths start at the object
+    /// the value sits on). Values from another file are checked once that file is read whole.
+    /// </summary>
+    ValuePlan? ArgumentValue(Type type, string parameter, YamlNode node, DataScope scope, string label)
+    {
+        var writer = Writer(parameter, node, scope, label, out var value);
+        if (writer == null) return null;
+        if (value == null) return Constant(null);
+        return Checked(writer, scope, () => Compile(type, value, writer, label));
+    }
+
+    /// <summary>
+    /// The scope an argument was written in, seen from this value's object; null when the parameter is unknown
+    /// (reported). <paramref name="value"/> is null when the parameter is unbound (the template on its own).
+    /// </summary>
+    public DataScope? Writer(string parameter, YamlNode node, DataScope scope, string label, out YamlNode? value)
+    {
+        value = null;
+        if (!scope.Arguments!.TryGet(parameter, out var argument))
+        {
+            Fail(scope, node, label, $"no parameter '{parameter}' (declare it under 'params:')");
+            return null;
+        }
+        value = argument.Value;
+        return scope.Owner != null ? argument.Writer.At(scope.Owner) : argument.Writer;
+    }
+
+    /// <summary>Runs <paramref name="check"/> now when the writer's file is the one being checked, else once it is whole.</summary>
+    public static ValuePlan? Checked(DataScope writer, DataScope scope, Func<ValuePlan?> check)
+    {
+        if (writer.Home == scope.Home) return check();
+        ValuePlan? plan = null;
+        writer.Defer(() => plan = check());
+        return context => plan?.Invoke(context);
+    }
+
+    ValuePlan? Interpolate(string text, YamlNode node, DataScope scope, string label) =>
+        Fill(text, node, scope, label) is { } filled ? Constant(filled) : null;
+
+    /// <summary>Text with "${name}" parts filled from the instance's arguments (text only); null when one is wrong (reported).</summary>
+    public string? Fill(string text, YamlNode node, DataScope scope, string label)
+    {
+        if (scope.Arguments == null || !text.Contains("${", StringComparison.Ordinal)) return text;
+        var result = new System.Text.StringBuilder();
+        int at = 0;
+        while (true)
+        {
+            int open = text.IndexOf("${", at, StringComparison.Ordinal);
+            int close = open < 0 ? -1 : text.IndexOf('}', open);
+            if (close < 0) break;
+            var name = text[(open + 2)..close];
+            result.Append(text, at, open - at);
+            if (!scope.Arguments.TryGet(name, out var argument))
+            {
+                Fail(scope, node, label, $"no parameter '{name}' (declare it under 'params:')");
+                return null;
+            }
+            if (!argument.Bound) result.Append(text, open, close + 1 - open);
+            else if (Scalar(argument.Value!) is { } part && !IsNull(argument.Value!)) result.Append(part);
+            else if (!IsNull(argument.Value!))
+            {
+                Fail(argument.Writer, argument.Value!, label, $"'{name}' is used inside text: expected text, got {Describe(argument.Value!)}");
+                return null;
+            }
+            at = close + 1;
+        }
+        result.Append(text, at, text.Length - at);
+        return result.ToString();
     }
 
     ValuePlan? Fail(DataScope scope, YamlNode node, string label, string message)
@@ -158,6 +231,8 @@ internal sealed class ValueCompiler
             return Fail(scope, pathNode, label, $"no template at '{path}'");
         // Problems inside the template are reported at their own lines.
         session.CheckReferencedTemplate(path);
+        if (session.NeedsArguments.TryGetValue(path, out var names))
+            return Fail(scope, pathNode, label, $"'{path}' needs parameters ({string.Join(", ", names)}), which a field cannot give");
         return context => context.Template(path);
     }
 
@@ -172,7 +247,7 @@ internal sealed class ValueCompiler
     }
 
     /// <summary>"Path" takes the first component of <paramref name="type"/> there; "Path:Type" names the class.</summary>
-    public static ComponentSpec? FindComponent(Type type, string text, DataScope scope, out string problem)
+    public static ComponentBlueprint? FindComponent(Type type, string text, DataScope scope, out string problem)
     {
         var path = text;
         var wanted = type;

@@ -28,7 +28,11 @@ public static class NavigationKeys
             if (!component.IsActiveAndEnabled) continue;
             try
             {
-                if (handle((T)(object)component)) return component;
+                if (handle((T)(object)component))
+                {
+                    Log.Info($"{step}: {component.Owner.Path} {component.GetType().Name}");
+                    return component;
+                }
             }
             catch (Exception ex)
             {

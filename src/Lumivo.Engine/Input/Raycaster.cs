@@ -50,6 +50,7 @@ internal static class Raycaster
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Graphic g || !g.raycastTarget || !g.IsActiveAndEnabled) continue;
+            if (g is Image { coverScreen: true }) return true;
             var rect = obj.GetComponent<RectTransform>();
             return rect != null && rect.ContainsScreenPoint(point);
         }

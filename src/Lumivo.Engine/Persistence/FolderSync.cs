@@ -17,7 +17,7 @@ internal static partial class FolderSync
             int fd = Open(folder, 0);   // O_RDONLY is enough to fsync a folder
             if (fd < 0) return false;
             try { return Fsync(fd) == 0; }
-            finally { Close(fd); }
+            finally { _ = Close(fd); }   // the sync already answered; a failed close changes nothing
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -289,7 +289,7 @@ public sealed class PrefStore
     /// <summary>A free name beside <paramref name="path"/> to keep it under.</summary>
     static string AsideName(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         return aside;

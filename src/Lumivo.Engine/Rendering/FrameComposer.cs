@@ -168,6 +168,7 @@ public static class FrameComposer
             if (!c.enabled || c.IsDestroyed) continue;
             switch (c)
             {
+                case Image { coverScreen: true } cover: DrawScreenCover(cover, list); break;
                 case Image image: DrawImage(image, list); break;
                 case Text text: DrawText(text, list, state); break;
                 case RectMask m: mask ??= m; break;
@@ -225,6 +226,20 @@ public static class FrameComposer
             return;
         cmd.FlipX = mirrored;
         list.Add() = cmd;
+    }
+
+    /// <summary>A plain colour over the whole window (inside any clip the element sits in).</summary>
+    static void DrawScreenCover(Image image, DrawList list)
+    {
+        var color = image.color * image.StateTint;
+        if (color.a <= 0f) return;
+        var screen = image.Owner.World?.Screen;
+        if (screen == null) return;
+        ref var cmd = ref list.Add();
+        cmd.Kind = DrawCommandKind.FillRect;
+        cmd.Transform = Matrix3x2.Identity;
+        cmd.Size = new Vector2(screen.Width, screen.Height);
+        cmd.Color = color;
     }
 
     static void DrawText(Text text, DrawList list, ComposerState state)

@@ -14,6 +14,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public bool interactable = true;
     public SceneEvent onClick = new();
+    /// <summary>A click while not interactable: the place for a "locked" answer, so no tap goes unanswered.</summary>
+    public SceneEvent onDisabledClick = new();
     public Graphic? targetGraphic;
     public Color normalColor = Color.White;
     public Color pressedColor = new(0.85f, 0.85f, 0.85f, 1f);
@@ -43,7 +45,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEventData data)
     {
-        if (interactable && IsActiveAndEnabled) onClick.Invoke();
+        if (!IsActiveAndEnabled) return;
+        if (interactable) onClick.Invoke();
+        else onDisabledClick.Invoke();
     }
 
     /// <summary>Clicks the button from code or a scene binding, as the player would.</summary>

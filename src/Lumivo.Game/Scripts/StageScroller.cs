@@ -144,8 +144,20 @@ public class StageScroller : Component, IArrowKeyHandler
     /// <summary>Left and right arrows page like the arrow buttons; with a single room they are not used here.</summary>
     public bool OnArrowKey(int direction)
     {
-        if (PageCount < 2) return false;
+        if (PageCount < 2 || UnderAPanel()) return false;
         MoveAddCamera(direction);
         return true;
+    }
+
+    /// <summary>An open panel's backdrop covers the room: the rooms behind it stay put.</summary>
+    bool UnderAPanel()
+    {
+        var camera = mainCamera?.GetComponent<Camera>();
+        var centre = camera != null ? camera.PixelRect.center : new Vector2(Screen.width / 2f, Screen.height / 2f);
+        hits.Clear();
+        EventSystem.RaycastAll(centre, hits);
+        foreach (var hit in hits)
+            if (hit.GetComponent<Image>() is { coverScreen: true, enabled: true }) return true;
+        return false;
     }
 }

@@ -3,7 +3,8 @@ using Lumivo.Engine;
 
 /// <summary>
 /// A stage row of the list: number, name (or the hidden-stage text), frame and stamp. A tap on an open stage
-/// covers the screen with the announcement panel and loads the stage a moment later; a locked one only refuses.
+/// covers the screen with the announcement panel and loads the stage a moment later; a locked one refuses with
+/// the lock sound and a shake.
 /// </summary>
 public class VerticalScrollItem : Component, IListItem
 {
@@ -55,6 +56,7 @@ public class VerticalScrollItem : Component, IListItem
         if (isLockStage)
         {
             AudioManager.instance.PlaySE(lockSE);
+            Shake.On(Owner);
             return;
         }
         var number = stageNoText?.text ?? "";

@@ -4,6 +4,7 @@ using Xunit;
 namespace Lumivo.Desktop.Tests.Hosting;
 
 /// <summary>Two real copies of the game on one data folder, each with its own window.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class TwoCopiesTests : IDisposable
 {
     readonly string data = Directory.CreateTempSubdirectory("lumivo-two-").FullName;

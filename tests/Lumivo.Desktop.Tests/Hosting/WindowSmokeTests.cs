@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Lumivo.Desktop.Tests.Hosting;
 
 /// <summary>Runs the real executable on an X display (a virtual one where possible) and looks at the picture it saved.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -115,5 +116,18 @@ public class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot));
         Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")));
         Assert.Contains("the game goes on without it", stderr);
+    }
+
+    [WindowFact]
+    public void A_played_solution_hands_over_to_the_frames_that_take_the_screenshot()
+    {
+        var shot = Path.Combine(folder, "solved.png");
+        var solution = Path.Combine(TestPaths.Repo, "tests", "Lumivo.Game.Tests", "Content", "Solutions", "Stage1.txt");
+        var (exitCode, _, _) = RunGame("--scene", "Stage1", "--script", solution, "--frames", "5", "--screenshot", shot);
+
+        Assert.Equal(0, exitCode);
+        Assert.True(File.Exists(shot), "no screenshot after the script");
+        var log = File.ReadAllText(Path.Combine(folder, "data", "lumivo.log"));
+        Assert.Contains($"Script {solution} played", log);
     }
 }

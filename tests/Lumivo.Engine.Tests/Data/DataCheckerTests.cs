@@ -39,7 +39,7 @@ public sealed class DataCheckerTests : IDisposable
     {
         var (code, lines) = Run(CleanCopy());
         Assert.Equal(0, code);
-        Assert.Equal(new[] { "check-data: 2 scenes, 2 templates, 1 font chains: no problems" }, lines);
+        Assert.Equal(new[] { "check-data: 2 scenes, 3 templates, 1 font chains: no problems" }, lines);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class DataCheckerTests : IDisposable
         Assert.Contains("Prefabs/BadCycleB.yaml:4: template cycle: Prefabs/BadCycleA -> Prefabs/BadCycleB -> Prefabs/BadCycleA", lines);
         Assert.Contains("Prefabs/BadCycleA.yaml:5: template cycle: Prefabs/BadCycleB -> Prefabs/BadCycleA -> Prefabs/BadCycleB", lines);
         Assert.Equal(lines.Length, lines.Distinct().Count()); // a problem met twice is printed once
-        Assert.Matches(@"^check-data: 17 scenes, 4 templates, 1 font chains: \d+ problems$", lines[^1]);
+        Assert.Matches(@"^check-data: 17 scenes, 6 templates, 1 font chains: \d+ problems$", lines[^1]);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class DataCheckerTests : IDisposable
             "Fonts/broken.yaml:4: face '../Scenes/Kinds.yaml' must be a file name beside the chain",
             "Fonts/broken.yaml:5: face file 'test.yaml' is not an OpenType or TrueType font",
             "Fonts/empty.yaml:1: a font chain is 'faces: [First.otf, Fallback.ttf]'",
-            "check-data: 2 scenes, 2 templates, 3 font chains: 4 problems",
+            "check-data: 2 scenes, 3 templates, 3 font chains: 4 problems",
         }, lines);
     }
 

@@ -51,7 +51,11 @@ public sealed class GarbledYamlTests
     [InlineData("objects:\n  - name: A\n    components: [ { DataKinds: { picture: ../../../etc/passwd } } ]\n",
         "Scenes/Garbled.yaml:3: DataKinds.picture: no sprite at '../../../etc/passwd'")]
     [InlineData("objects:\n  - name: A\n    components: [ { DataKinds: { other: ../Holder } } ]\n",
-        "Scenes/Garbled.yaml:3: DataKinds.other: malformed object path '../Holder'")]
+        "Scenes/Garbled.yaml:3: DataKinds.other: no object at path '../Holder'")]
+    [InlineData("objects:\n  - name: A\n    components: [ { DataKinds: { other: ../../A } } ]\n",
+        "Scenes/Garbled.yaml:3: DataKinds.other: '../../A' climbs above the scene's root objects")]
+    [InlineData("objects:\n  - name: A\n    components: [ { DataKinds: { other: ./B/../C } } ]\n",
+        "Scenes/Garbled.yaml:3: DataKinds.other: malformed object path './B/../C'")]
     [InlineData("objects:\n  - name: A/B\n", "Scenes/Garbled.yaml:2: name: 'A/B' contains '/', which separates names in paths")]
     public void HostileOrBrokenFilesAreRefusedWithAClearReason(string text, string expected)
     {

@@ -39,6 +39,7 @@ public class BackKeyScreenTests : IDisposable
     [InlineData("Stage1", "StageSelect")]
     [InlineData("Stage4", "StageSelect")]
     [InlineData("Orbelle", "Album")]
+    [InlineData("Opening", "StageSelect")]
     public void With_no_panel_open_Esc_goes_back_one_screen(string scene, string back)
     {
         Open(scene);
@@ -73,6 +74,18 @@ public class BackKeyScreenTests : IDisposable
             for (int j = 0; j < i; j++) Assert.True(Panel(panels[j]).ActiveSelf, $"{panels[j]} closed too soon");
             Assert.Equal(scene, host.World.Scenes.ActiveSceneName);
         }
+    }
+
+    [Fact]
+    public void While_a_stage_is_announced_Esc_does_not_go_back_to_the_title()
+    {
+        Open("StageSelect");
+        var list = Panel("Panel/List").GetComponent<ScrollController>()!;
+        list.infiniteScroll!.GetRowView(0)!.GetComponent<VerticalScrollItem>()!.OnClicked();
+        host.Step();
+        Esc();
+        host.Run(2f);
+        Assert.Equal("Stage1", host.World.Scenes.ActiveSceneName);
     }
 
     [Theory]
@@ -112,5 +125,20 @@ public class BackKeyScreenTests : IDisposable
         Esc();
         Assert.False(host.Ads.IsShowingFullScreenAd);
         Assert.Equal("Stage1", host.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_arrow_keys_page_the_rooms_but_not_behind_an_open_panel()
+    {
+        Open("Stage4");
+        var pager = host.World.Find("Stage")!.GetComponent<StageScroller>()!;
+        Panel("Panel/HintPanel").SetActive(true);
+        host.Step();
+        Assert.Null(NavigationKeys.Arrow(host.World, +1));
+        Assert.Equal(0, pager.currentPage);
+
+        Esc();
+        Assert.Same(pager, NavigationKeys.Arrow(host.World, +1));
+        Assert.Equal(1, pager.currentPage);
     }
 }

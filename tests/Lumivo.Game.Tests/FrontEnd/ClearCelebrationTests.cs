@@ -70,4 +70,23 @@ public class ClearCelebrationTests : IDisposable
         host.Run(1f);
         Assert.True(Canvas("Panel/ClearPanel").ActiveSelf);
     }
+
+    [Fact]
+    public void A_stage_may_take_time_for_its_own_moment_before_the_shared_one()
+    {
+        host.World.Scenes.LoadScene("Stage1");
+        host.Step(3);
+        var celebration = Canvas("Panel/Celebration").GetComponent<ClearCelebration>()!;
+        celebration.delay = 0.5f;
+        var heart = host.World.Find("Stage")!.FindDescendant("Heart", includeInactive: true)!;
+        heart.SetActive(true);
+        Canvas("Clear").GetComponent<PreEvent>()!.Invoke();
+        host.Run(0.4f);
+        Assert.True(heart.ActiveSelf, "the stage's heart stays for the stage's own moment");
+        Assert.Equal(1, host.Prefs.GetInt("clearMaxLevel"));
+        host.Run(0.2f);
+        Assert.False(heart.ActiveSelf);
+        host.Run(1.1f);
+        Assert.True(Canvas("Panel/ClearPanel").ActiveSelf);
+    }
 }

@@ -4,7 +4,8 @@ using Lumivo.Engine;
 /// <summary>
 /// The moment of joy every stage shares between the heart's tap and the clear panel: the heart pops where it
 /// was found, sparkles burst around it, it flies into the album, the album bounces, and the clear jingle plays;
-/// then <see cref="onDone"/> opens the panel. Taps and the back key wait until it is over.
+/// then <see cref="onDone"/> opens the panel. Taps and the back key wait until it is over. A stage that plays
+/// its own moment first (from the clear hook's preEvent) gives it time with <see cref="delay"/>.
 /// </summary>
 public class ClearCelebration : Component, IBackKeyHandler
 {
@@ -15,8 +16,10 @@ public class ClearCelebration : Component, IBackKeyHandler
     const float PopEnd = 0.25f, FlyEnd = 0.75f;
     static readonly Vector2 AlbumAt = new(0, 600);
 
-    /// <summary>Seconds from the heart's tap to the clear panel.</summary>
+    /// <summary>Seconds of the shared celebration, then the clear panel.</summary>
     public float duration = 1.1f;
+    /// <summary>Seconds left to the stage's own celebration before the shared one starts (taps wait meanwhile).</summary>
+    public float delay;
     /// <summary>The heart the player found; by default the active object named "Heart".</summary>
     public SceneObject? heart;
     public AudioClip? jingle;
@@ -29,6 +32,7 @@ public class ClearCelebration : Component, IBackKeyHandler
     readonly List<(RectTransform Rect, Image Image, Vector2 Direction)> sparkles = new();
     Vector2 from;
     float elapsed;
+    float waiting;
 
     public bool IsPlaying { get; private set; }
 
@@ -37,11 +41,18 @@ public class ClearCelebration : Component, IBackKeyHandler
         if (IsPlaying) return;
         IsPlaying = true;
         elapsed = 0f;
+        waiting = delay;
+        Blocker();
+        if (waiting <= 0f) Begin();
+    }
+
+    void Begin()
+    {
         stageHeart = heart ?? World.Find("Heart");
         from = StartPoint();
         var sprite = stageHeart?.GetComponent<SpriteRenderer>()?.sprite ?? Resources.Load<Sprite>(HeartPath);
         stageHeart?.SetActive(false);
-        Build(sprite);
+        Pictures(sprite);
         AudioManager.instance.PlaySE(jingle ?? Resources.Load<AudioClip>("Audios/SE/s_clear"));
         Step(0f);
     }
@@ -49,6 +60,12 @@ public class ClearCelebration : Component, IBackKeyHandler
     protected override void OnUpdate()
     {
         if (!IsPlaying) return;
+        if (waiting > 0f)
+        {
+            waiting -= Time.deltaTime;
+            if (waiting <= 0f) Begin();
+            return;
+        }
         elapsed += Time.deltaTime;
         if (elapsed < duration)
         {
@@ -74,14 +91,17 @@ public class ClearCelebration : Component, IBackKeyHandler
         return new Vector2(local.X, local.Y);
     }
 
-    void Build(Sprite? heartSprite)
+    void Blocker()
     {
         shown = SceneObject.CreateChild("Shown", Owner);
         // Swallows taps over the room until the panel is up.
         var blocker = shown.AddComponent<RectTransform>();
         blocker.size = new Vector2(1080, 1920);
         shown.AddComponent<Image>().color = new Color(1f, 0.96f, 0.9f, 0f);
+    }
 
+    void Pictures(Sprite? heartSprite)
+    {
         album = Picture("Album", AlbumPath, new Vector2(170, 170));
         album.Owner.LocalPosition = new Vector3(AlbumAt, 0);
         var sparkle = Resources.Load<Sprite>(SparklePath);
@@ -155,7 +175,7 @@ public class ClearCelebration : Component, IBackKeyHandler
             float s = 0.6f + 0.6f * MathF.Sin(MathF.PI * burst);
             rect.Owner.LocalScale = new Vector3(s, s, 1);
             rect.Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, burst * MathF.PI);
-            image.color = Color.White.WithAlpha(1f - burst);
+            image.color = Color.White.WithAlpha(1f - burst * burst);
         }
     }
 

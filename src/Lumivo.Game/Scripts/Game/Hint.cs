@@ -4,7 +4,8 @@ using Lumivo.Engine;
 
 /// <summary>
 /// The stage hint panel: the stage's two hints and its answer, each opened for good by a rewarded
-/// advertisement, one after another.
+/// advertisement, one after another. A tap on a button that cannot be opened yet answers with the lock sound
+/// and a shake; the note about videos goes once everything is open.
 /// </summary>
 public partial class Hint : AdManager.RewardCallBack
 {
@@ -21,6 +22,9 @@ public partial class Hint : AdManager.RewardCallBack
     public int stageLevel;
     public int openIndex;
     public List<string> hintText = new();
+    /// <summary>The footer that explains the videos; hidden when nothing is left to open.</summary>
+    public SceneObject? note;
+    public AudioClip? lockSE;
 
     protected override void OnEnable() => GlobalManager.ads.SetHideAllBanner(true);
 
@@ -44,6 +48,12 @@ public partial class Hint : AdManager.RewardCallBack
         }
         for (int i = 0; i < StageCatalog.HintCellCount; i++)
             if (IsHintFlag(i)) Reveal(i);
+        for (int i = 0; i < buttonList.Length; i++)
+        {
+            if (buttonList[i] is not { } button) continue;
+            int index = i;
+            button.onDisabledClick.AddListener(() => AnswerLocked(index, button));
+        }
         // Registered even without texts, so an earlier panel's stale registration is replaced.
         GlobalManager.ads.rewardCallBack = this;
         ResetButtonEnabled();
@@ -62,6 +72,23 @@ public partial class Hint : AdManager.RewardCallBack
         Prefs.SetString(GetKeyName(openIndex), "true");
         Reveal(openIndex is 0 or 1 ? openIndex : 2);
         Log.Info("RewardedAdClosed");
+    }
+
+    void AnswerLocked(int index, Button button)
+    {
+        if (IsHintFlag(index)) return;   // an open text answers for itself
+        AudioManager.instance.PlaySE(lockSE ?? Resources.Load<AudioClip>("Audios/SE/s_lock"));
+        Shake.On(button.Owner);
+    }
+
+    bool AllOpen
+    {
+        get
+        {
+            for (int i = 0; i < StageCatalog.HintCellCount; i++)
+                if (!IsHintFlag(i)) return false;
+            return true;
+        }
     }
 
     public override void ResetButtonEnabled() => UpdateButtonEnabled(GlobalManager.ads.IsRewardedAdReady());
@@ -118,6 +145,7 @@ public partial class Hint : AdManager.RewardCallBack
         };
         part?.SetActive(true);
         if (text != null && index < hintText.Count) text.text = hintText[index];
+        if (AllOpen) note?.SetActive(false);
     }
 
     [GeneratedRegex("[^0-9]")]

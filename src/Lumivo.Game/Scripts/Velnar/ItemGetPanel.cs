@@ -4,15 +4,28 @@ namespace Velnar;
 
 /// <summary>
 /// The item-get announcement. It is open exactly while its own object is active; items that arrive while
-/// it is open wait their turn and are shown 0.1 s after each close.
+/// it is open wait their turn and are shown 0.1 s after each close. Its backdrop dims the whole window, and
+/// Esc closes it as a tap would.
 /// </summary>
-public class ItemGetPanel : Component
+public class ItemGetPanel : Component, IBackKeyHandler
 {
     const float ReshowDelay = 0.1f;
 
     public AudioClip? showSE;
     public Image? itemImage;
     public List<Sprite?> waitingItems = new();
+
+    protected override void OnCreate()
+    {
+        if (Owner.GetComponent<Image>() is { } backdrop) backdrop.coverScreen = true;
+    }
+
+    public bool OnBackKey()
+    {
+        if (Owner.GetComponent<TouchTrigger>() is { } tap) tap.onClick.Invoke();
+        else Owner.SetActive(false);
+        return true;
+    }
 
     public void Show(Sprite? sprite)
     {

@@ -1,11 +1,11 @@
 namespace Lumivo.Engine.Data;
 
-/// <summary>One component of an <see cref="ObjectSpec"/>: its class and the field values given in data.</summary>
-internal sealed class ComponentSpec
+/// <summary>One component of an <see cref="ObjectBlueprint"/>: its class and the field values given in data.</summary>
+internal sealed class ComponentBlueprint
 {
-    readonly List<FieldSpec> fields = new();
+    readonly List<FieldBlueprint> fields = new();
 
-    public ComponentSpec(Type type, ObjectSpec owner, string file, long line)
+    public ComponentBlueprint(Type type, ObjectBlueprint owner, string file, long line)
     {
         Type = type;
         Owner = owner;
@@ -14,14 +14,14 @@ internal sealed class ComponentSpec
     }
 
     public Type Type { get; }
-    public ObjectSpec Owner { get; }
+    public ObjectBlueprint Owner { get; }
     public string File { get; }
     public long Line { get; }
     public bool Enabled { get; set; } = true;
-    public IReadOnlyList<FieldSpec> Fields => fields;
+    public IReadOnlyList<FieldBlueprint> Fields => fields;
 
     /// <summary>Sets a field; a later value (an override) replaces an earlier one of the same name.</summary>
-    public void SetField(FieldSpec field)
+    public void SetField(FieldBlueprint field)
     {
         fields.RemoveAll(f => f.Name == field.Name);
         fields.Add(field);

@@ -7,9 +7,9 @@ namespace Lumivo.Engine.Data;
 /// A field value as written: where it was written decides how its paths resolve. It is checked once; a sound one
 /// then has the field it sets and the plan of its value.
 /// </summary>
-internal sealed class FieldSpec
+internal sealed class FieldBlueprint
 {
-    public FieldSpec(string name, long keyLine, YamlNode value, DataScope scope)
+    public FieldBlueprint(string name, long keyLine, YamlNode value, DataScope scope)
     {
         Name = name;
         KeyLine = keyLine;
