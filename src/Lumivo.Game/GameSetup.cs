@@ -13,7 +13,7 @@ public static class GameSetup
     public static void RegisterComponents() => ComponentRegistry.RegisterAssembly(typeof(GameSetup).Assembly);
 
     /// <summary>What check-data looks at beyond the engine's own checks: the game's own data files.</summary>
-    public static IEnumerable<DataCheckPass> DataChecks => [Checks.CatalogueCheck.Run];
+    public static IEnumerable<DataCheckPass> DataChecks => [Checks.CatalogueCheck.Run, Checks.StageContentCheck.Run];
 
     public static void Configure(World world)
     {

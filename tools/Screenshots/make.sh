@@ -23,13 +23,15 @@ shot title_ja --lang ja --scene Title
 { cat "$solutions/Stage1.txt"; echo "load StageSelect"; echo "wait 1"; echo "tap TutorialOverlay"; echo "wait 1.5"; } > "$tmp/list.txt"
 shot stageselect --lang en --scene Stage1 --script "$tmp/list.txt"
 shot stageselect_tutorial --lang ja --scene StageSelect
-for n in 1 2 3 4 5 6; do
-    [ -f "assets/Scenes/Stage$n.yaml" ] || continue
-    shot "stage${n}_start" --lang en --scene "Stage$n"
-    [ -f "$solutions/Stage$n.txt" ] && shot "stage${n}_clear" --lang en --scene "Stage$n" --script "$solutions/Stage$n.txt"
+# Every stage of the catalogue: the scene cell (the third) of each line after the header.
+for scene in $(tail -n +2 assets/Stages/StageInfo.txt | cut -d, -f3 | tr -d '\r'); do
+    n=${scene#Stage}
+    shot "stage${n}_start" --lang en --scene "$scene"
+    [ -f "$solutions/$scene.txt" ] && shot "stage${n}_clear" --lang en --scene "$scene" --script "$solutions/$scene.txt"
 done
 { cat "$solutions/Stage1.txt"; echo "load Album"; echo "wait 1"; } > "$tmp/album.txt"
 shot album --lang en --scene Stage1 --script "$tmp/album.txt"
 shot hint_ja --lang ja --scene Stage1 --script tools/Screenshots/hint.txt
 shot hint_zh_hant --lang zh-Hant --scene Stage1 --script tools/Screenshots/hint.txt
 rm -rf "$tmp"
+dotnet run --project tools/StageTable

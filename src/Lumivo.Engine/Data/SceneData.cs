@@ -64,6 +64,29 @@ public static class SceneData
         return Build(world, sceneName, DataLoader.SceneFile(sceneName), session);
     }
 
+    /// <summary>
+    /// The objects of assets/Scenes/NAME.yaml built detached, for looking at without running them: no world, no
+    /// lifecycle moment. Null (with <paramref name="problems"/>) when the scene would not load.
+    /// </summary>
+    public static IReadOnlyList<SceneObject>? BuildDetached(ResourceStore store, string sceneName, out IReadOnlyList<DataProblem> problems)
+    {
+        var session = new LoadSession(store);
+        var file = DataLoader.SceneFile(sceneName);
+        try
+        {
+            var roots = DataLoader.IsSceneName(sceneName) ? DataLoader.CheckScene(session, file) : new List<ObjectBlueprint>();
+            if (!DataLoader.IsSceneName(sceneName)) session.Problems.Add(file, 1, $"'{sceneName}' is not a scene name");
+            problems = session.Problems.Items;
+            return session.Problems.Count == 0 ? TreeBuilder.Build(roots, store) : null;
+        }
+        catch (Exception ex)
+        {
+            session.Problems.Add(file, 1, $"cannot be built ({ex.GetType().Name}: {ex.Message})");
+            problems = session.Problems.Items;
+            return null;
+        }
+    }
+
     /// <summary>As <see cref="BuildScene"/>, from text instead of the file (tests).</summary>
     internal static bool BuildSceneText(World world, string sceneName, string text)
     {

@@ -32,10 +32,18 @@ sealed record TestDisplay(string? XvfbRun, string? SkipReason)
             UseShellExecute = false,
         };
         if (XvfbRun != null)
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) info.ArgumentList.Add(a);
+        {
+            // An auth file of our own: xvfb-run's own temporary folder sometimes fails to be removed when
+            // several servers start and stop together, and it then reports exit code 5 instead of the game's.
+            var auth = Path.Combine(AuthFolder.Value, $"auth-{Interlocked.Increment(ref authCount)}");
+            foreach (var a in new[] { "-a", "-f", auth, "-s", "-screen 0 1280x1024x24", "dotnet" }) info.ArgumentList.Add(a);
+        }
         foreach (var a in dotnetArguments) info.ArgumentList.Add(a);
         return info;
     }
+
+    static readonly Lazy<string> AuthFolder = new(() => Directory.CreateTempSubdirectory("lumivo-xauth-").FullName);
+    static int authCount;
 
     static string? FindXvfbRun()
     {

@@ -44,6 +44,8 @@ public class TestDisplayTests
 
         var virtualInfo = new TestDisplay(Xvfb, null).StartInfo(new[] { "game.dll" });
         Assert.Equal(Xvfb, virtualInfo.FileName);
-        Assert.Equal(new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", "game.dll" }, virtualInfo.ArgumentList);
+        var args = virtualInfo.ArgumentList.ToArray();
+        Assert.Equal(new[] { "-a", "-f" }, args[..2]);
+        Assert.Equal(new[] { "-s", "-screen 0 1280x1024x24", "dotnet", "game.dll" }, args[3..]);
     }
 }

@@ -11,8 +11,9 @@ namespace Lumivo.Game.Tests.Content;
 /// </summary>
 public class StageSolutionTests
 {
+    // Every stage scene, not every solution file: a stage whose solution is missing fails here.
     public static IEnumerable<object[]> Stages() =>
-        Directory.EnumerateFiles(SolutionsFolder(), "Stage*.txt")
+        Directory.EnumerateFiles(Path.Combine(ResourceStore.FindAssetsFolder()!, "Scenes"), "Stage*.yaml")
             .Select(Path.GetFileNameWithoutExtension)
             .Where(name => name != null && int.TryParse(name["Stage".Length..], out _))
             .Select(name => int.Parse(name!["Stage".Length..]))
@@ -75,13 +76,19 @@ public class StageSolutionTests
 
     static void Play(GameTestHost host, int stage, string file)
     {
-        var path = Path.Combine(SolutionsFolder(), file);
-        Assert.True(File.Exists(path), $"missing recorded path {file}");
+        var path = SolutionPath(file);
         host.World.Scenes.LoadScene($"Stage{stage}");
         host.Step(2);
         Assert.Equal($"Stage{stage}", host.World.Scenes.ActiveSceneName);
         new SolutionRunner(host.Host).Run(SolutionScript.Load(path));
         host.Step(2);
+    }
+
+    internal static string SolutionPath(string file)
+    {
+        var path = Path.Combine(SolutionsFolder(), file);
+        Assert.True(File.Exists(path), $"missing recorded path {file}");
+        return path;
     }
 
     // Stage N unlocks album photo N - 1 (Stage1 -> photo0000).

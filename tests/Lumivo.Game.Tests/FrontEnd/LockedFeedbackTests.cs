@@ -87,7 +87,7 @@ public class LockedFeedbackTests : IDisposable
         Load("Stage1");
         Canvas("Panel/HintPanel").SetActive(true);
         host.Step();
-        Assert.Equal(noteShown, Canvas("Panel/HintPanel/Frame/Note").ActiveSelf);
+        Assert.Equal(noteShown, Canvas("Panel/HintPanel/Frame/Footer").ActiveSelf);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class LockedFeedbackTests : IDisposable
         var hint = Canvas("Panel/HintPanel").GetComponent<Hint>()!;
         hint.openIndex = 2;
         hint.DoneOpenHint();
-        Assert.False(Canvas("Panel/HintPanel/Frame/Note").ActiveSelf);
+        Assert.False(Canvas("Panel/HintPanel/Frame/Footer").ActiveSelf);
         Assert.True(Canvas("Panel/HintPanel/Frame/Answer/Shown").ActiveSelf);
     }
 }

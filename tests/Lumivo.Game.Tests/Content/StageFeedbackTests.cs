@@ -1,0 +1,126 @@
+using System.Numerics;
+using Lumivo.Engine;
+using Lumivo.Engine.Automation;
+using Velnar;
+using Xunit;
+
+namespace Lumivo.Game.Tests.Content;
+
+/// <summary>What players found answering wrongly, or not at all, in the shipped stages, played through real taps.</summary>
+public sealed class StageFeedbackTests
+{
+    static GameTestHost Open(string stage)
+    {
+        var host = new GameTestHost();
+        host.World.Scenes.LoadScene(stage);
+        host.Step(2);
+        return host;
+    }
+
+    static SceneObject At(GameTestHost host, string path)
+    {
+        var parts = path.Split('/', 2);
+        var root = host.World.Roots.First(r => r.Name == parts[0]);
+        return parts.Length == 1 ? root : root.FindByPath(parts[1]) ?? throw new InvalidOperationException(path);
+    }
+
+    /// <summary>A finger on a world point, then a moment for the answer.</summary>
+    static void TapWorld(GameTestHost host, float x, float y)
+    {
+        host.Host.Tap(Camera.main!.WorldToScreenPoint(new Vector3(x, y, 0)));
+        host.Run(0.1f);
+    }
+
+    [Theory]
+    [InlineData("Stage1", "Stage/Bedroom/Nightstand", "s_open")]
+    [InlineData("Stage1", "Stage/Bedroom/Slippers", "s_tap")]
+    public void Decor_answers_a_tap_with_a_sound_and_a_move(string stage, string path, string sound)
+    {
+        using var host = Open(stage);
+        host.Run(4f); // the opening line is read
+        var thing = At(host, path);
+        var before = thing.LocalPosition;
+        host.Audio.Played.Clear();
+        host.Host.Tap(new SolutionRunner(host.Host).ScreenPointOf(thing.Name));
+        host.Step(3);
+        Assert.Contains(sound, host.Audio.Played);
+        Assert.NotEqual(before, thing.LocalPosition);
+    }
+
+    // Each closet opened, then a tap inside it that misses what it holds, then one on its frame.
+    [Theory]
+    [InlineData("Stage2", "Stage/Kitchen/Cupboard", -1.2f, 0.6f, -1.9f)]
+    [InlineData("Stage4", "Stage/Bathroom/Cabinet", 0.9f, 1.0f, 1.38f)]
+    [InlineData("Stage6", "Stage/Corner/Chest", 1.6f, 1.2f, 1.9f)]
+    public void An_open_closet_shuts_only_on_its_doors_or_frame(string stage, string path, float missX, float missY, float frameX)
+    {
+        using var host = Open(stage);
+        var closet = At(host, path);
+        closet.GetComponent<Closet>()!.SetLock(false);
+        closet.GetComponent<IfElseEvent>()?.SetFlag(false);
+        // The closet's room in view, and no remark over it.
+        At(host, "Stage").GetComponent<StageScroller>()!.MoveCamera(closet.Parent!.SiblingIndex);
+        host.Run(1f);
+        At(host, "StageUI/Panel/Remarks").GetComponent<Lumivo.Game.Kit.RemarkSet>()!.HideAll();
+        var centre = closet.Position;
+        TapWorld(host, centre.X, centre.Y - 1.2f);
+        Assert.Equal(Closet.State.Open, closet.GetComponent<Closet>()!.state);
+
+        TapWorld(host, centre.X + missX, centre.Y + missY);
+        Assert.Equal(Closet.State.Open, closet.GetComponent<Closet>()!.state);
+
+        TapWorld(host, centre.X + frameX, centre.Y - 1.2f);
+        Assert.Equal(Closet.State.Close, closet.GetComponent<Closet>()!.state);
+    }
+
+    [Fact]
+    public void The_unlocked_cabinet_has_no_keyhole()
+    {
+        using var host = Open("Stage4");
+        var keyhole = At(host, "Stage/Bathroom/Cabinet/Keyhole");
+        Assert.True(keyhole.ActiveSelf);
+        At(host, "Chains/UnlockCabinet").SetActive(true);
+        host.Step(2);
+        Assert.False(keyhole.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_ingredients_leave_the_bar_when_they_go_into_the_oven()
+    {
+        using var host = Open("Stage2");
+        new SolutionRunner(host.Host).Run(SolutionScript.Load(SolutionPath("Stage2.txt")));
+        var left = At(host, "StageUI/Panel/Inventory/Items").Children
+            .Select(c => c.GetComponent<Image>()?.sprite?.Path).ToList();
+        Assert.DoesNotContain("Sprites/Stage2/flour", left);
+        Assert.DoesNotContain("Sprites/Stage2/egg", left);
+        Assert.DoesNotContain("Sprites/Stage2/butter", left);
+    }
+
+    [Fact]
+    public void An_empty_hole_still_answers_once_the_gauge_is_full()
+    {
+        using var host = Open("Stage3");
+        var gauge = At(host, "StageUI/Panel/Gauge").GetComponent<TapGauge>()!;
+        var hole = At(host, "Stage/Garden/Hole2");
+        host.Audio.Played.Clear();
+        TapWorld(host, hole.Position.X, hole.Position.Y - 0.55f); // on its front lip
+        Assert.Contains("s_wrong", host.Audio.Played);
+
+        gauge.Set(1f);
+        host.Run(0.2f);
+        host.Audio.Played.Clear();
+        TapWorld(host, hole.Position.X, hole.Position.Y);
+        Assert.Equal(new[] { "s_tap" }, host.Audio.Played);
+        Assert.Equal(1f, gauge.current, 3);
+    }
+
+    static string SolutionPath(string file)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "Lumivo.Game.Tests", "Content", "Solutions", file);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException(file);
+    }
+}
