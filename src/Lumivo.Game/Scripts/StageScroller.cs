@@ -32,6 +32,8 @@ public class StageScroller : Component, IArrowKeyHandler
     /// <summary>The rooms the player can page through: a room behind a door the stage has not opened yet stays out.</summary>
     int ReachableCount => openRooms > 0 ? Math.Min(openRooms, PageCount) : PageCount;
 
+    public int ReachableRooms => ReachableCount;
+
     /// <summary>Lets swipes and arrows reach the first <paramref name="count"/> rooms (0: all of them).</summary>
     public void OpenRooms(int count)
     {
@@ -41,6 +43,7 @@ public class StageScroller : Component, IArrowKeyHandler
             return;
         }
         openRooms = count;
+        stageIcon?.RefreshArrows();
     }
 
     protected override void OnStart()
