@@ -72,6 +72,20 @@ public class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void A_script_is_played_first_and_the_screenshot_shows_the_state_after_it()
+    {
+        var shot = Path.Combine(folder, "cleared.png");
+        var solution = Path.Combine(TestPaths.Repo, "tests", "Lumivo.Game.Tests", "Content", "Solutions", "Stage1.txt");
+        var (exitCode, _, _) = RunGame("--mute", "--scene", "Stage1", "--script", solution, "--screenshot", shot, "--frames", "10");
+
+        Assert.Equal(0, exitCode);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        // The script cleared the stage, and the clear was saved.
+        Assert.Contains("\"clearMaxLevel\": 1", File.ReadAllText(Path.Combine(folder, "data", "prefs.json")));
+    }
+
+    [WindowFact]
     public void A_square_window_shows_bands_beside_the_portrait_picture()
     {
         var shot = Path.Combine(folder, "square.png");

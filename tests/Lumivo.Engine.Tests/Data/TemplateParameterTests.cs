@@ -56,7 +56,9 @@ public sealed class TemplateParameterTests
     [InlineData("  - template: Prefabs/Tag\n    target: .\n",
         "Scenes/Inline.yaml:2: Prefabs/Tag needs parameter 'title'")]
     [InlineData("  - template: Prefabs/Tag\n    title: a\n    target: .\n    colour: red\n",
-        "Scenes/Inline.yaml:5: unknown key or parameter 'colour' (Prefabs/Tag takes title, target, count, then)")]
+        "Scenes/Inline.yaml:5: unknown key or parameter 'colour' (Prefabs/Tag takes title, target, count, then, ping)")]
+    [InlineData("  - template: Prefabs/Tag\n    title: a\n    target: .\n    ping: Pong\n",
+        "Prefabs/Tag.yaml:18: DataKinds.onFire[0].call: DataProbe has no operation 'Pong' that data can call")]
     [InlineData("  - template: Prefabs/Tag\n    title: a\n    target: .\n    count: many\n",
         "Scenes/Inline.yaml:5: DataKinds.count: expected a whole number, got 'many'")]
     [InlineData("  - template: Prefabs/Tag\n    title: a\n    target: ./Lid\n",

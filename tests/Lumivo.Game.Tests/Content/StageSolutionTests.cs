@@ -76,13 +76,19 @@ public class StageSolutionTests
 
     static void Play(GameTestHost host, int stage, string file)
     {
-        var path = Path.Combine(SolutionsFolder(), file);
-        Assert.True(File.Exists(path), $"missing recorded path {file}");
+        var path = SolutionPath(file);
         host.World.Scenes.LoadScene($"Stage{stage}");
         host.Step(2);
         Assert.Equal($"Stage{stage}", host.World.Scenes.ActiveSceneName);
         new SolutionRunner(host.Host).Run(SolutionScript.Load(path));
         host.Step(2);
+    }
+
+    internal static string SolutionPath(string file)
+    {
+        var path = Path.Combine(SolutionsFolder(), file);
+        Assert.True(File.Exists(path), $"missing recorded path {file}");
+        return path;
     }
 
     // Stage N unlocks album photo N - 1 (Stage1 -> photo0000).

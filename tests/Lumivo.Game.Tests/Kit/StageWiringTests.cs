@@ -25,10 +25,23 @@ public sealed class StageWiringTests
     [Theory]
     [InlineData("Stage1", "Stage2", "photo_01")]
     [InlineData("Stage4", "Stage5", "photo_04")]
-    [InlineData("Stage6", "StageSelect", "photo_06")] // the last stage of the catalogue leads back to the list
+    [InlineData("Stage6", "Stage7", "photo_06")]
     public void The_clear_panel_shows_the_stage_photo_and_next_goes_to_the_following_stage(string stage, string next, string photo)
     {
         using var host = new GameTestHost();
+        ClearPanelLeadsTo(host, stage, next, photo);
+    }
+
+    [Fact]
+    public void The_last_stage_of_the_catalogue_leads_back_to_the_list()
+    {
+        using var host = new GameTestHost();
+        var last = StageEntry.All().Last();
+        ClearPanelLeadsTo(host, last.Scene, "StageSelect", $"photo_{last.Number:D2}");
+    }
+
+    static void ClearPanelLeadsTo(GameTestHost host, string stage, string next, string photo)
+    {
         host.World.Scenes.LoadScene(stage);
         host.Step(2);
         Assert.Empty(host.Log.Errors);
