@@ -35,6 +35,7 @@ public sealed class StageFeedbackTests
     [InlineData("Stage1", "Stage/Bedroom/Nightstand", "s_open")]
     [InlineData("Stage1", "Stage/Bedroom/Slippers", "s_tap")]
     [InlineData("Stage41", "Stage/Living/PresentLumi", "s_tap")]
+    [InlineData("Stage42", "Stage/Kitchen/Cookie", "s_tap")]
     [InlineData("Stage43", "Stage/Living/Sofa", "s_tap")]
     [InlineData("Stage44", "Stage/Living/Fire", "s_tap")]
     [InlineData("Stage45", "Stage/Porch/Door", "s_lock")]
