@@ -34,6 +34,8 @@ public sealed class StageFeedbackTests
     [Theory]
     [InlineData("Stage1", "Stage/Bedroom/Nightstand", "s_open")]
     [InlineData("Stage1", "Stage/Bedroom/Slippers", "s_tap")]
+    [InlineData("Stage26", "Stage/Glade/Snail", "s_tap")]
+    [InlineData("Stage28", "Stage/Yard/LeafPile", "s_rustle")]
     [InlineData("Stage41", "Stage/Living/PresentLumi", "s_tap")]
     [InlineData("Stage42", "Stage/Kitchen/Cookie", "s_tap")]
     [InlineData("Stage43", "Stage/Living/Sofa", "s_tap")]
@@ -58,6 +60,8 @@ public sealed class StageFeedbackTests
     [InlineData("Stage2", "Stage/Kitchen/Cupboard", -1.2f, 0.6f, -1.9f)]
     [InlineData("Stage4", "Stage/Bathroom/Cabinet", 0.9f, 1.0f, 1.38f)]
     [InlineData("Stage6", "Stage/Corner/Chest", 1.6f, 1.2f, 1.9f)]
+    [InlineData("Stage23", "Stage/Shed/Cupboard", 0.8f, 1.5f, 1.95f)]
+    [InlineData("Stage27", "Stage/Barn/Wardrobe", 0.6f, -1.8f, 1.5f)]
     public void An_open_closet_shuts_only_on_its_doors_or_frame(string stage, string path, float missX, float missY, float frameX)
     {
         using var host = Open(stage);
