@@ -36,6 +36,12 @@ public sealed class StageFeedbackTests
     [InlineData("Stage1", "Stage/Bedroom/Slippers", "s_tap")]
     [InlineData("Stage26", "Stage/Glade/Snail", "s_tap")]
     [InlineData("Stage28", "Stage/Yard/LeafPile", "s_rustle")]
+    [InlineData("Stage41", "Stage/Living/PresentLumi", "s_tap")]
+    [InlineData("Stage42", "Stage/Kitchen/Cookie", "s_tap")]
+    [InlineData("Stage43", "Stage/Living/Sofa", "s_tap")]
+    [InlineData("Stage44", "Stage/Living/Fire", "s_tap")]
+    [InlineData("Stage45", "Stage/Porch/Door", "s_lock")]
+    [InlineData("Stage45", "Stage/Porch/Doormat", "s_tap")]
     public void Decor_answers_a_tap_with_a_sound_and_a_move(string stage, string path, string sound)
     {
         using var host = Open(stage);
