@@ -3,10 +3,10 @@ using Raylib_cs;
 
 namespace Lumivo.Bench.Window;
 
-/// <summary>The smallest raylib program that opens the game's window and presents one frame.</summary>
+/// <summary>The smallest raylib program that opens the game's window and presents one frame (or a few).</summary>
 static class BareWindow
 {
-    public static void Run()
+    public static void Run(int frames = 1)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -16,6 +16,12 @@ static class BareWindow
         Raylib.EndDrawing();
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started");
+        for (int i = 1; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(64, 56, 71, 255));
+            Raylib.EndDrawing();
+        }
         Raylib.CloseWindow();
     }
 }

@@ -27,6 +27,7 @@ sealed class BenchWindow : IDisposable
         World.Time.FixedStep = 1f / 60f;
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Renderer = new RaylibRenderer(World.Resources.Load<FontAsset>("Fonts/default"));
+        World.Scenes.SceneLoaded += _ => Renderer.SceneChanged();   // as the game's host does
     }
 
     public void Dispose()

@@ -14,7 +14,7 @@ namespace Lumivo.Bench.Window;
 /// Frame CPU time of a shipped scene with the game installed as the desktop host does it (world step, compose,
 /// the raylib renderer's submission; swap excluded), then of a bare raylib loop drawing the very textures the
 /// renderer used at the same places; also the managed bytes allocated per frame and the peak working set.
-/// Without a scene name it takes the heaviest shipped scene: the most draw commands after its warm-up.
+/// Without a scene name it measures every shipped scene in turn, one row each.
 /// </summary>
 static class SceneFrameBench
 {
@@ -32,13 +32,69 @@ static class SceneFrameBench
         var errors = new MemoryLogSink();
         Log.AddSink(errors);
 
-        string scene = sceneName ?? Heaviest(world, assets, list);
+        if (sceneName == null)
+        {
+            // Every shipped scene in one window, one row each.
+            var scenes = Directory.EnumerateFiles(Path.Combine(assets, "Scenes"), "*.yaml")
+                .Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal).ToArray();
+            output.WriteLine($"## Frame CPU time in every shipped scene: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up, medians");
+            output.WriteLine();
+            output.WriteLine("| scene | Lumivo: step + compose + render submission (CPU) | bare raylib, the same textures (CPU) | ratio | managed bytes per frame | draw commands |");
+            output.WriteLine("|---|---|---|---|---|---|");
+            double worstRatio = 0, worstBytes = 0;
+            foreach (var name in scenes)
+            {
+                world.Scenes.LoadNow(name);
+                var t = TimedFrames.Run(window, list, Warmup, Frames);
+                var b = Stats.Of(BareFrames(BareItems(list, renderer, world.Screen.Height)));
+                double ratio = Stats.Of(t.Cpu).Median / b.Median, bytes = t.AllocatedBytes / (double)Frames;
+                (worstRatio, worstBytes) = (Math.Max(worstRatio, ratio), Math.Max(worstBytes, bytes));
+                var went = world.Scenes.ActiveSceneName != name ? $" (went on to {world.Scenes.ActiveSceneName})" : "";
+                output.WriteLine($"| {name}{went} | {Stats.Of(t.Cpu).Median:0.000} ms | {b.Median:0.000} ms | {ratio:0.00}x | {bytes:0.0} | {list.Count} |");
+            }
+            output.WriteLine();
+            output.WriteLine($"Highest ratio: {worstRatio:0.00}x; highest managed allocation: {worstBytes:0.0} B/frame");
+            int errors0 = errors.Errors.Count();
+            if (errors0 > 0) output.WriteLine($"{errors0} error lines, first: {errors.Errors.First().Message}");
+            output.WriteLine();
+            Log.RemoveSink(errors);
+            return;
+        }
+
+        string scene = sceneName;
         world.Scenes.LoadNow(scene);
         var times = TimedFrames.Run(window, list, Warmup, Frames);
         if (trace) Trace(output, world, audio, renderer, list);
         string endScene = world.Scenes.ActiveSceneName;
 
         var items = BareItems(list, renderer, world.Screen.Height);
+        var bare = BareFrames(items);
+
+        var ours = Stats.Of(times.Cpu);
+        var raw = Stats.Of(bare);
+        output.WriteLine($"## Frame CPU time in {scene}: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up");
+        output.WriteLine();
+        output.WriteLine("| loop | CPU until handed to the GPU |");
+        output.WriteLine("|---|---|");
+        output.WriteLine($"| Lumivo (step + compose + render submission) | {ours} |");
+        output.WriteLine($"| bare raylib, the same {items.Count} textures and fills | {raw} |");
+        output.WriteLine();
+        output.WriteLine($"Ratio Lumivo / bare (median CPU): {ours.Median / raw.Median:0.00}x");
+        output.WriteLine($"Lumivo phases (median): {times.Phases()}");
+        output.WriteLine($"Draw list: {list.Count} commands; rasterized during the measured frames: {times.PicturesRasterized} pictures, {times.TextsRasterized} texts");
+        output.WriteLine($"Managed allocation with the renderer: {times.AllocatedBytes / (double)Frames:0.0} bytes per frame ({times.AllocatedBytes} bytes in {Frames} frames, {times.Gen0Collections} gen-0 collections)");
+        output.WriteLine($"Peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MiB; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} MiB");
+        if (endScene != scene) output.WriteLine($"(the scene went on to {endScene} by itself during the run)");
+        int errorCount = errors.Errors.Count();
+        if (errorCount > 0) output.WriteLine($"{errorCount} error lines, first: {errors.Errors.First().Message}");
+        output.WriteLine();
+
+        Log.RemoveSink(errors);
+    }
+
+    /// <summary>Frame CPU times of a bare raylib loop drawing <paramref name="items"/>, after the same warm-up.</summary>
+    static List<double> BareFrames(List<BareItem> items)
+    {
         var bare = new List<double>(Frames);
         var sw = new Stopwatch();
         for (int f = 0; f < Warmup + Frames; f++)
@@ -60,27 +116,7 @@ static class SceneFrameBench
             Raylib.EndDrawing();
             if (f >= Warmup) bare.Add(t);
         }
-
-        var ours = Stats.Of(times.Cpu);
-        var raw = Stats.Of(bare);
-        output.WriteLine($"## Frame CPU time in the heaviest shipped scene, {scene}: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames after {Warmup} warm-up");
-        output.WriteLine();
-        output.WriteLine("| loop | CPU until handed to the GPU |");
-        output.WriteLine("|---|---|");
-        output.WriteLine($"| Lumivo (step + compose + render submission) | {ours} |");
-        output.WriteLine($"| bare raylib, the same {items.Count} textures and fills | {raw} |");
-        output.WriteLine();
-        output.WriteLine($"Ratio Lumivo / bare (median CPU): {ours.Median / raw.Median:0.00}x");
-        output.WriteLine($"Lumivo phases (median): {times.Phases()}");
-        output.WriteLine($"Draw list: {list.Count} commands; rasterized during the measured frames: {times.PicturesRasterized} pictures, {times.TextsRasterized} texts");
-        output.WriteLine($"Managed allocation with the renderer: {times.AllocatedBytes / (double)Frames:0.0} bytes per frame ({times.AllocatedBytes} bytes in {Frames} frames, {times.Gen0Collections} gen-0 collections)");
-        output.WriteLine($"Peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):0} MiB; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} MiB");
-        if (endScene != scene) output.WriteLine($"(the scene went on to {endScene} by itself during the run)");
-        int errorCount = errors.Errors.Count();
-        if (errorCount > 0) output.WriteLine($"{errorCount} error lines, first: {errors.Errors.First().Message}");
-        output.WriteLine();
-
-        Log.RemoveSink(errors);
+        return bare;
     }
 
     /// <summary>Many more frames under the allocation sampler, to name what the frames allocate.</summary>
@@ -98,22 +134,6 @@ static class SceneFrameBench
             Raylib.EndDrawing();
         }
         tracer.Report(output, $"{TraceFrames} frames of {world.Scenes.ActiveSceneName} with the renderer");
-    }
-
-    /// <summary>The shipped scene with the most draw commands after a short warm-up (headless composition).</summary>
-    static string Heaviest(World world, string assets, DrawList list)
-    {
-        string best = GameSetup.FirstScene;
-        int most = -1;
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(assets, "Scenes"), "*.yaml").Order(StringComparer.Ordinal))
-        {
-            var name = Path.GetFileNameWithoutExtension(file);
-            world.Scenes.LoadNow(name);
-            for (int i = 0; i < 60; i++) world.Step(0);
-            FrameComposer.Compose(world, list);
-            if (list.Count > most) (best, most) = (name, list.Count);
-        }
-        return best;
     }
 
     readonly record struct BareItem(Texture2D? Texture, Rectangle Place, Raylib_cs.Color Tint);

@@ -4,9 +4,10 @@ using System.Text.RegularExpressions;
 namespace Lumivo.Bench.Window;
 
 /// <summary>
-/// Cold start: the game (`--frames 1`) beside a bare raylib program opening the same window, each started as a
-/// fresh process several times. Reports the first presented frame (measured inside each process from its start)
-/// and the wall time until the process has exited.
+/// Cold start: the game (`--frames 1`, the title) as shipped (the native build, its picture cache warm as on a
+/// player's second start, and cold as on the first), under JIT, and a bare raylib program opening the same window
+/// (native and JIT), each started as a fresh process several times, interleaved. Reports the first presented frame
+/// (measured inside each process from its start) and the wall time until the process has exited.
 /// </summary>
 static partial class StartupBench
 {
@@ -17,66 +18,99 @@ static partial class StartupBench
 
         var here = AppContext.BaseDirectory;
         var game = GameDll();
-        if (game == null) return 1;
+        var native = NativeGame();
+        var bareNative = NativeBare();
+        if (game == null || native == null || bareNative == null) return 1;
         var bench = Path.Combine(here, "Lumivo.Bench.Window.dll");
 
-        var oursFirst = new List<double>();
-        var oursWall = new List<double>();
-        var bareFirst = new List<double>();
-        var bareWall = new List<double>();
-        var setUp = new List<double>();
+        var scratch = Path.Combine(Path.GetTempPath(), "lumivo-bench-" + Environment.ProcessId);
+        var rows = new (string Name, Func<(double First, double Wall, double? SetUp)> Start)[]
+        {
+            ("Lumivo native build, picture cache warm (a player's second start)", () => StartGame(native, scratch, "warm", wipeCache: false)),
+            ("Lumivo native build, picture cache empty (the first start)", () => StartGame(native, scratch, "cold", wipeCache: true)),
+            ("Lumivo under JIT (`dotnet Lumivo.Desktop.dll`), picture cache warm", () => StartGame(game, scratch, "jit", wipeCache: false)),
+            ("bare raylib program, native build", () => StartBare(bareNative)),
+            ("bare raylib program under JIT", () => StartBare(bench, "bare-window")),
+        };
+        var first = rows.Select(_ => new List<double>()).ToArray();
+        var wall = rows.Select(_ => new List<double>()).ToArray();
+        var setUp = rows.Select(_ => new List<double>()).ToArray();
         var crashes = new List<string>();
-        var data = Path.Combine(Path.GetTempPath(), "lumivo-bench-" + Environment.ProcessId);
         try
         {
-            // One unmeasured run each warms the disk cache, as a player's second start would be.
+            // One unmeasured round warms the file cache and the picture caches.
             for (int i = -1; i < runs; i++)
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, true);
-                double wall;
-                try { (wall, _) = Launch(game, "--frames", "1", "--mute", "--data-dir", data); }
-                catch (InvalidOperationException ex)
+                for (int r = 0; r < rows.Length; r++)
                 {
-                    // A start that dies is a finding, not a reason to lose the others: counted and shown.
-                    crashes.Add(ex.Message.Trim());
-                    runs++;
-                    if (crashes.Count > 10) throw;
-                    continue;
+                    try
+                    {
+                        var (f, w, s) = rows[r].Start();
+                        if (i < 0) continue;
+                        first[r].Add(f);
+                        wall[r].Add(w);
+                        if (s is { } v) setUp[r].Add(v);
+                    }
+                    catch (InvalidOperationException ex)
+                    {
+                        // A start that dies is a finding, not a reason to lose the others: counted and shown.
+                        crashes.Add(ex.Message.Trim());
+                        if (crashes.Count > 10) throw;
+                    }
                 }
-                var log = File.ReadAllText(Path.Combine(data, "lumivo.log"));
-                var first = FirstFrame(log);
-                var (bareWallMs, bareOut) = Launch(bench, "bare-window");
-                if (i < 0) continue;
-                oursWall.Add(wall);
-                oursFirst.Add(first);
-                if (SinceStarted(log) is { } rest) setUp.Add(rest);
-                bareWall.Add(bareWallMs);
-                bareFirst.Add(FirstFrame(bareOut));
-            }
         }
         finally
         {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
+            if (Directory.Exists(scratch)) Directory.Delete(scratch, true);
         }
 
-        output.WriteLine($"## Cold start to the first presented frame (540x960 window, {oursFirst.Count} runs each, medians)");
+        output.WriteLine($"## Cold start to the first presented frame (540x960 window, {runs} runs each, interleaved, medians)");
         output.WriteLine();
-        output.WriteLine("| program | first frame after process start | process start to exit |");
-        output.WriteLine("|---|---|---|");
-        output.WriteLine($"| Lumivo (`--frames 1 --mute`, the title scene, fresh data folder) | {Stats.Of(oursFirst).Median:0} ms | {Stats.Of(oursWall).Median:0} ms |");
-        output.WriteLine($"| bare raylib window, one frame | {Stats.Of(bareFirst).Median:0} ms | {Stats.Of(bareWall).Median:0} ms |");
+        output.WriteLine("| program | first frame after process start | process start to exit | of it after the world exists |");
+        output.WriteLine("|---|---|---|---|");
+        for (int r = 0; r < rows.Length; r++)
+            output.WriteLine($"| {rows[r].Name} | {Median(first[r]):0} ms | {Median(wall[r]):0} ms | {(setUp[r].Count > 0 ? $"{Median(setUp[r]):0} ms" : "")} |");
         output.WriteLine();
-        output.WriteLine($"Ratio Lumivo / bare (first frame): {Stats.Of(oursFirst).Median / Stats.Of(bareFirst).Median:0.00}x");
+        output.WriteLine($"Ratio native Lumivo (warm) / native bare raylib (first frame): {Median(first[0]) / Median(first[3]):0.00}x; " +
+            $"empty cache {Median(first[1]) / Median(first[3]):0.00}x; JIT Lumivo / JIT bare: {Median(first[2]) / Median(first[4]):0.00}x");
         if (crashes.Count > 0)
-            output.WriteLine($"The game failed to start {crashes.Count} times (not counted above, runs repeated): {string.Join("; ", crashes.Distinct())}");
-        if (setUp.Count > 0)
-        {
-            double after = Stats.Of(setUp).Median;
-            output.WriteLine($"Of Lumivo's first frame: {Stats.Of(oursFirst).Median - after:0} ms until the world exists (runtime, window, sound), " +
-                $"{after:0} ms from there (game set-up, title scene load, first step, first draw with its rasterizing)");
-        }
+            output.WriteLine($"{crashes.Count} starts failed (not counted): {string.Join("; ", crashes.Distinct())}");
         output.WriteLine();
         return 0;
+    }
+
+    static double Median(List<double> values) => values.Count > 0 ? Stats.Of(values).Median : double.NaN;
+
+    static (double, double, double?) StartGame(string program, string scratch, string name, bool wipeCache)
+    {
+        var data = Path.Combine(scratch, name, "data");
+        var cache = Path.Combine(scratch, name, "cache");
+        if (Directory.Exists(data)) Directory.Delete(data, true);
+        if (wipeCache && Directory.Exists(cache)) Directory.Delete(cache, true);
+        var (wall, _) = Launch(program, new[] { ("XDG_CACHE_HOME", cache) }, "--frames", "1", "--mute", "--data-dir", data);
+        var log = File.ReadAllText(Path.Combine(data, "lumivo.log"));
+        return (FirstFrame(log), wall, SinceStarted(log));
+    }
+
+    static (double, double, double?) StartBare(string program, params string[] args)
+    {
+        var (wall, stdout) = Launch(program, Array.Empty<(string, string)>(), args);
+        return (FirstFrame(stdout), wall, null);
+    }
+
+    /// <summary>The published native game (artifacts/aot), or null (said on stderr).</summary>
+    public static string? NativeGame() => Published("aot", "Lumivo.Desktop",
+        "dotnet publish src/Lumivo.Desktop -c Release -r linux-x64 -o artifacts/aot");
+
+    /// <summary>The published native bare raylib program (artifacts/bare), or null (said on stderr).</summary>
+    public static string? NativeBare() => Published("bare", "Lumivo.Bench.BareWindow",
+        "dotnet publish bench/Lumivo.Bench.BareWindow -c Release -r linux-x64 -o artifacts/bare");
+
+    static string? Published(string folder, string name, string command)
+    {
+        var path = Path.Combine(FindRepo(AppContext.BaseDirectory), "artifacts", folder, name);
+        if (File.Exists(path)) return path;
+        Console.Error.WriteLine($"publish it first: {path} is missing ({command})");
+        return null;
     }
 
     /// <summary>Milliseconds between the log's "Lumivo started" line and its first-frame line (log timestamps).</summary>
@@ -104,18 +138,21 @@ static partial class StartupBench
         return null;
     }
 
-    static (double wallMs, string stdout) Launch(string dll, params string[] args)
+    /// <summary>Runs a program (a .dll through dotnet) to its end; wall time and standard output.</summary>
+    public static (double wallMs, string stdout) Launch(string program, (string Name, string Value)[] environment, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(dll);
+        bool dll = program.EndsWith(".dll", StringComparison.Ordinal);
+        var info = new ProcessStartInfo(dll ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (dll) info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         var sw = Stopwatch.StartNew();
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
         double wall = sw.Elapsed.TotalMilliseconds;
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} exited with {process.ExitCode}: {stderr.Result}");
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {process.ExitCode}: {stderr.Result}");
         return (wall, stdout.Result);
     }
 
@@ -126,7 +163,7 @@ static partial class StartupBench
         return double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    static string FindRepo(string start)
+    public static string FindRepo(string start)
     {
         for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Lumivo.sln"))) return dir.FullName;

@@ -26,6 +26,8 @@ public sealed class DesktopHost
     // A template shown on its own gets the data's own camera and canvas, when it has them.
     const string CameraTemplate = "Prefabs/Camera", CanvasTemplate = "Prefabs/Canvas";
 
+    static readonly SceneLoadClock loadClock = new();
+
     readonly LaunchOptions options;
     readonly GameHooks hooks;
 
@@ -89,6 +91,7 @@ public sealed class DesktopHost
 
     int RunInWindow(string dataDir, DataFolderAccess access)
     {
+        NativeHeap.KeepLargeBlocksMapped();
         StartupWarmup.Begin();
         if (FindAssets() is not { } assets || !OpenWindow(assets)) return 1;
 
@@ -99,7 +102,8 @@ public sealed class DesktopHost
         var prefs = access == DataFolderAccess.TakenByAnotherCopy ? PrefStore.InMemory() : PrefStore.Open(dataDir);
         var world = CreateWorld(assets, dataDir, prefs, platform, audio);
         var font = DefaultFont(world);
-        var renderer = new RaylibRenderer(font);
+        var renderer = new RaylibRenderer(font, CacheFolder.Choose() is { } cache ? new RasterDiskCache(Path.Combine(cache, "rasters")) : null);
+        world.Scenes.SceneLoaded += _ => SceneChanged(renderer);
         var tools = new AuthoringTools(world, font, options.RecordFile);
         int exitCode = 1;
         try
@@ -190,11 +194,22 @@ public sealed class DesktopHost
         return world;
     }
 
+    /// <summary>
+    /// The old scene is gone and the new one built: its garbage is collected now, inside the load, rather than
+    /// piling up over several scenes; the renderer lets go of what the new scene does not draw.
+    /// </summary>
+    static void SceneChanged(RaylibRenderer renderer)
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        renderer.SceneChanged();
+    }
+
     /// <summary>Saved data is written before the window and the sound device go.</summary>
     static void ShutDown(World world, RaylibAudioDevice audio, RaylibRenderer renderer)
     {
         world.Pause(true);
         world.Prefs.Flush();
+        Log.Info($"Textures at exit: {renderer.Describe()}");
         renderer.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
@@ -243,6 +258,7 @@ public sealed class DesktopHost
                 Raylib.BeginDrawing();
                 renderer.Render(list, World.Screen);
                 Raylib.EndDrawing();
+                loadClock.FramePresented(World);
             }
         }
     }
@@ -250,6 +266,7 @@ public sealed class DesktopHost
     /// <summary>One frame of the game and its draw list; drawing it is left to the caller (screenshots go in between).</summary>
     static void StepAndCompose(World world, RaylibAudioDevice audio, DrawList list, float delta)
     {
+        loadClock.FrameStarting(world);
         world.Step(delta);
         audio.Update(world.Time.DeltaTime);
         list.Clear();
@@ -339,6 +356,7 @@ public sealed class DesktopHost
             if (last && options.ScreenshotFile is { } file)
                 exitCode = SaveScreenshot(file);
             Raylib.EndDrawing();
+            loadClock.FramePresented(world);
             if (frames == 1) LogFirstFrame();
 
             if (last) return exitCode;

@@ -50,6 +50,25 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
         while (TotalCost > Budget && order.Last != node) RemoveNode(order.Last!);
     }
 
+    /// <summary>Removes one entry (handing it to the eviction callback); false when it was not there.</summary>
+    public bool Remove(TKey key)
+    {
+        if (!map.TryGetValue(key, out var node)) return false;
+        RemoveNode(node);
+        return true;
+    }
+
+    /// <summary>Removes every entry <paramref name="remove"/> picks.</summary>
+    public void RemoveWhere(Func<TKey, TValue, bool> remove)
+    {
+        for (var node = order.First; node != null;)
+        {
+            var next = node.Next;
+            if (remove(node.Value.Key, node.Value.Value)) RemoveNode(node);
+            node = next;
+        }
+    }
+
     public void Clear()
     {
         while (order.Last != null) RemoveNode(order.Last);

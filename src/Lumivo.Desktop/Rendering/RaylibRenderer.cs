@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumivo.Desktop.Platform;
 using Lumivo.Desktop.Typesetting;
 using Lumivo.Engine;
 using Raylib_cs;
@@ -8,30 +9,52 @@ namespace Lumivo.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's draw list with raylib, in framebuffer pixels. Pictures and texts are premultiplied-alpha
-/// textures tinted by the command's colour; clips are GPU scissor boxes.
+/// textures tinted by the command's colour; clips are GPU scissor boxes. Memory follows the scene: after a scene
+/// change or a resize, pictures and texts the new frame does not draw are let go.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     readonly FontLibrary fonts = new();
     readonly ClipStack clips = new();
     readonly TextureReleases releases = new();
+    readonly HashSet<Sprite> drawnSprites = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<string> drawnTexts = new(StringComparer.Ordinal);
     int screenWidth, screenHeight;
+    bool sceneChanged, releaseUnused;
+    // Checked once a second: sizes of a picture not drawn for five seconds while another size is, and texts not
+    // drawn for half a minute (a finished typewriter's steps), are let go.
+    const int KeepUndrawnSizeFrames = 300, KeepUndrawnTextFrames = 1800, SweepEveryFrames = 60;
 
     public SpriteTextures Sprites { get; }
     public TextTextures Texts { get; }
 
     /// <param name="defaultFont">Used by texts that name no font.</param>
-    public RaylibRenderer(FontAsset? defaultFont)
+    /// <param name="diskCache">Where rasterized pictures are kept between runs; none by default.</param>
+    public RaylibRenderer(FontAsset? defaultFont, RasterDiskCache? diskCache = null)
     {
-        Sprites = new SpriteTextures(releases);
-        Texts = new TextTextures(fonts, defaultFont, releases);
+        Sprites = new SpriteTextures(releases, disk: diskCache);
+        Texts = new TextTextures(fonts, defaultFont, releases, disk: diskCache);
     }
+
+    /// <summary>The next frame is a new scene's first: what it does not draw is released before it is drawn.</summary>
+    public void SceneChanged() => sceneChanged = true;
 
     public void Render(DrawList list, ScreenInfo screen)
     {
+        if (screenWidth != screen.Width || screenHeight != screen.Height) releaseUnused = true;
         screenWidth = screen.Width;
         screenHeight = screen.Height;
         Sprites.BeginFrame();
+        Texts.BeginFrame();
+        if (sceneChanged)
+        {
+            // Before drawing, so the old scene's textures are gone before the new scene's are made.
+            KeepOnlyWhatIsDrawn(list);
+            releases.FreeAll();
+            NativeHeap.GiveBackFree();
+            sceneChanged = false;
+            releaseUnused = true;
+        }
 
         Rlgl.DrawRenderBatchActive();
         // Our own pixel projection: the engine's screen is the framebuffer, also on HiDPI displays.
@@ -74,7 +97,47 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             ApplyClip(null);
         }
         Rlgl.DrawRenderBatchActive();
+        if (releaseUnused)
+        {
+            // Sizes left behind by a resize or kept over a scene change but not drawn at this size.
+            Sprites.ReleaseUnusedThisFrame();
+            Texts.ReleaseUnusedThisFrame();
+            releaseUnused = false;
+        }
+        else if (Sprites.Frame % SweepEveryFrames == 0)
+        {
+            Sprites.ReleaseNotDrawnSince(Sprites.Frame - KeepUndrawnSizeFrames);
+            Texts.ReleaseNotDrawnSince(Sprites.Frame - KeepUndrawnTextFrames);
+        }
         releases.FreeAll();
+    }
+
+    /// <summary>What the renderer holds, for the log: "12 rasters (9.1 MiB), 30 texts (1.2 MiB), 10 parsed pictures".</summary>
+    public string Describe() =>
+        $"{Sprites.CachedRasters} rasters ({Sprites.RasterBytes / 1048576.0:0.0} MiB), {Texts.Count} texts " +
+        $"({Texts.Bytes / 1048576.0:0.0} MiB), {Sprites.ParsedDocuments} parsed pictures";
+
+    void KeepOnlyWhatIsDrawn(DrawList list)
+    {
+        drawnSprites.Clear();
+        drawnTexts.Clear();
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Kind == DrawCommandKind.Sprite && command.Sprite != null) drawnSprites.Add(command.Sprite);
+            else if (command.Kind == DrawCommandKind.Text && command.Text?.Text is { } text) drawnTexts.Add(text);
+        }
+        Sprites.KeepOnly(drawnSprites);
+        Texts.KeepOnly(drawnTexts);
+
+        // The new scene's pictures come from the disk cache together rather than one by one while drawing.
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Kind != DrawCommandKind.Sprite || command.Sprite == null || command.Color.a <= 0) continue;
+            if (!QuadGeometry.ForSprite(command, screenHeight, out _)) continue;
+            var scale = QuadGeometry.AxisScale(command.Transform);
+            Sprites.Note(command.Sprite, scale.X * command.Size.X, scale.Y * command.Size.Y);
+        }
+        Sprites.FetchNoted();
     }
 
     void FillRect(in DrawCommand command)

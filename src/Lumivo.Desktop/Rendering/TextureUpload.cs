@@ -23,6 +23,19 @@ static unsafe class TextureUpload
         return texture;
     }
 
+    /// <summary>Premultiplied RGBA pixels, <paramref name="width"/> × <paramref name="height"/>, as <see cref="FromBitmap"/> makes them.</summary>
+    public static Texture2D FromPixels(ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
     /// <summary>A PNG as it is, with mipmaps so it stays smooth when drawn much smaller.</summary>
     public static Texture2D? FromPng(string file)
     {

@@ -21,11 +21,15 @@ public sealed class TextBitmaps : IDisposable
 /// <summary>Draws a laid-out text into bitmaps with Skia, each line aligned within the block.</summary>
 public static class TextRasterizer
 {
+    /// <summary>Empty pixels kept around the text block on every side, room for the outline and overhanging glyphs.</summary>
+    public static float PaddingFor(float pixelSize, float outlineWidth) =>
+        MathF.Ceiling(Math.Max(0, outlineWidth)) + MathF.Ceiling(pixelSize * 0.15f) + 1;
+
     /// <param name="horizontal">0 left, 1 centre, 2 right.</param>
     /// <param name="outlineWidth">Outline width in pixels; 0 for none.</param>
     public static TextBitmaps Rasterize(TextLayout layout, int horizontal, float outlineWidth)
     {
-        float padding = MathF.Ceiling(Math.Max(0, outlineWidth)) + MathF.Ceiling(layout.PixelSize * 0.15f) + 1;
+        float padding = PaddingFor(layout.PixelSize, outlineWidth);
         int width = Math.Max(1, (int)MathF.Ceiling(layout.Width + padding * 2));
         int height = Math.Max(1, (int)MathF.Ceiling(layout.Height + padding * 2));
 

@@ -66,6 +66,9 @@ public sealed class SolutionRunner
                 if (host.World.Scenes.ActiveSceneName != step.Subject)
                     throw new SolutionFailed($"{step}: scene '{step.Subject}' did not load");
                 break;
+            case StepKind.Seed:
+                GameRandom.Seed(int.Parse(step.Subject, System.Globalization.CultureInfo.InvariantCulture));
+                break;
             case StepKind.Swipe:
                 Swipe(step.Subject, step.Seconds > 0 ? step.Seconds : DefaultSwipeShare);
                 break;

@@ -13,6 +13,7 @@ namespace Lumivo.Engine.Automation;
 /// expect ClearPanel     # the object must be active now
 /// expect-not Heart      # the object must not be active now
 /// load Album            # load a scene (and let one frame pass)
+/// seed 12345            # seed the game's random generator, as a fresh start with that seed would be
 /// </code>
 /// Names may be paths ("Canvas/Panel/HintButton"). Blank lines and # comments are ignored.
 /// </summary>
@@ -55,6 +56,9 @@ public sealed record SolutionScript(string Name, IReadOnlyList<SolutionStep> Ste
                 "expect" => new SolutionStep(StepKind.Expect, rest, null, 0, i + 1),
                 "expect-not" => new SolutionStep(StepKind.ExpectNot, rest, null, 0, i + 1),
                 "load" => new SolutionStep(StepKind.Load, rest, null, 0, i + 1),
+                "seed" => int.TryParse(rest, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
+                    ? new SolutionStep(StepKind.Seed, rest, null, 0, i + 1)
+                    : throw new FormatException($"{name}:{i + 1}: seed needs a whole number, not '{rest}'"),
                 _ => throw new FormatException($"{name}:{i + 1}: unknown step '{verb}'"),
             });
         }
@@ -83,7 +87,7 @@ public sealed record SolutionScript(string Name, IReadOnlyList<SolutionStep> Ste
     }
 }
 
-public enum StepKind { Tap, Drag, Swipe, Wait, Expect, ExpectNot, Load }
+public enum StepKind { Tap, Drag, Swipe, Wait, Expect, ExpectNot, Load, Seed }
 
 public sealed record SolutionStep(StepKind Kind, string Subject, string? Target, float Seconds, int Line)
 {

@@ -38,6 +38,8 @@ public class WindowSmokeTests : IDisposable
     (int exitCode, string stdout, string stderr) RunGameIn(string dataDir, params string[] args)
     {
         var info = TestDisplay.Current.StartInfo(new[] { Executable(), "--data-dir", dataDir }.Concat(args));
+        // Rasterized pictures are cached beside the test's data, never in the user's cache folder.
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, Path.GetFileName(dataDir) + "-cache");
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -143,5 +145,28 @@ public class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot), "no screenshot after the script");
         var log = File.ReadAllText(Path.Combine(folder, "data", "lumivo.log"));
         Assert.Contains($"Script {solution} played", log);
+    }
+
+    [WindowFact]
+    public void Scenes_played_before_leave_no_textures_behind()
+    {
+        // The same title, once straight away and once after three other scenes in the same process; long enough
+        // for what the title's opening drew at other sizes to be let go in both.
+        var stay = Path.Combine(folder, "stay.txt");
+        File.WriteAllLines(stay, new[] { "load Title", "wait 6" });
+        var visits = Path.Combine(folder, "visits.txt");
+        File.WriteAllLines(visits, new[] { "load Stage4", "wait 0.5", "load Album", "wait 0.5", "load StageSelect", "wait 0.5", "load Title", "wait 6" });
+
+        Assert.Equal(0, RunGameIn(Path.Combine(folder, "fresh"), "--scene", "Title", "--script", stay).exitCode);
+        Assert.Equal(0, RunGameIn(Path.Combine(folder, "visited"), "--scene", "Stage1", "--script", visits).exitCode);
+
+        Assert.Equal(TexturesAtExit("fresh"), TexturesAtExit("visited"));
+    }
+
+    string TexturesAtExit(string dataName)
+    {
+        const string marker = "Textures at exit: ";
+        var line = File.ReadLines(Path.Combine(folder, dataName, "lumivo.log")).Last(l => l.Contains(marker));
+        return line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..];
     }
 }

@@ -46,4 +46,20 @@ public class LruCacheTests
         Assert.Equal(0, cache.Count);
         Assert.Equal(0, cache.TotalCost);
     }
+
+    [Fact]
+    public void Removed_entries_are_handed_back_and_no_longer_counted()
+    {
+        var evicted = new List<string>();
+        var cache = new LruCache<string, string>(budget: 100, evicted.Add);
+        foreach (var k in new[] { "a", "b", "c", "d" }) cache.Add(k, k.ToUpperInvariant(), 10);
+
+        Assert.True(cache.Remove("b"));
+        Assert.False(cache.Remove("b"));
+        cache.RemoveWhere((key, value) => key == "c" || value == "D");
+
+        Assert.Equal(new[] { "B", "C", "D" }, evicted.Order());
+        Assert.Equal((1, 10L), (cache.Count, cache.TotalCost));
+        Assert.True(cache.TryGet("a", out _));
+    }
 }
