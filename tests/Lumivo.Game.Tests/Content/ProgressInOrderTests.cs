@@ -1,5 +1,6 @@
 using Lumivo.Engine;
 using Lumivo.Engine.Automation;
+using Lumivo.Engine.Headless;
 using Xunit;
 
 namespace Lumivo.Game.Tests.Content;
@@ -46,6 +47,8 @@ public class ProgressInOrderTests
 
     static void Play(GameTestHost host, int stage)
     {
+        // A recorded solution is timed for the random draws of a fresh host; the stages before drew their own.
+        GameRandom.Seed(HeadlessHost.DefaultSeed);
         host.World.Scenes.LoadScene($"Stage{stage}");
         host.Step(2);
         new SolutionRunner(host.Host).Run(SolutionScript.Load(StageSolutionTests.SolutionPath($"Stage{stage}.txt")));
@@ -66,6 +69,14 @@ public class ProgressInOrderTests
     {
         Assert.True(host.Host.Load("Album"));
         host.Step(3);
-        return Enumerable.Range(0, count).Select(n => host.World.Find($"Photo {n}")!.GetComponent<Photo>()!).ToArray();
+        // Twelve tiles a page: the later pages are opened as a player turning them would see them.
+        for (int page = 2; host.World.Roots.Any(r => r.FindDescendant($"Page{page}", includeInactive: true) != null); page++)
+            FindAnywhere(host, $"Page{page}").SetActive(true);
+        host.Step(2);
+        return Enumerable.Range(0, count).Select(n => FindAnywhere(host, $"Photo {n}").GetComponent<Photo>()!).ToArray();
     }
+
+    static SceneObject FindAnywhere(GameTestHost host, string name) =>
+        host.World.Roots.Select(r => r.FindDescendant(name, includeInactive: true)).FirstOrDefault(o => o != null)
+        ?? throw new Xunit.Sdk.XunitException($"no '{name}' in the album");
 }

@@ -18,9 +18,24 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
     public List<TargetData?> targetList = new();
     public Vector3 prePos;
 
+    bool dragging;
+
     protected override void OnStart() => prePos = Owner.Position;
 
-    public void OnBeginDrag(PointerEventData eventData) => prePos = Owner.Position;
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        prePos = Owner.Position;
+        dragging = true;
+    }
+
+    // A key switched off by its own target's event never hears the drag end: it goes home now, so it is not
+    // found where the finger left it when it is switched on again.
+    protected override void OnDisable()
+    {
+        if (!dragging) return;
+        dragging = false;
+        Owner.Position = prePos;
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
@@ -38,13 +53,31 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
             {
                 if (!targetList.Contains(target)) break;
                 if (hit != target.obj) continue;
-                Owner.Position = target.obj.Position;
+                Owner.Position = SeatOn(target.obj);
                 target.dropEvent.Invoke();
             }
         }
     }
 
-    public void OnEndDrag(PointerEventData eventData) => Owner.Position = prePos;
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        dragging = false;
+        Owner.Position = prePos;
+    }
+
+    // Where the key sits on a target: a target on a canvas shares the key's screen pixels; a thing in a room is
+    // at its place on the screen (the middle of its hit box), not at its world units read as pixels.
+    static Vector3 SeatOn(SceneObject target)
+    {
+        if (target.GetComponent<RectTransform>() != null && target.GetComponentInParent<Canvas>() != null) return target.Position;
+        var camera = Camera.main;
+        if (camera == null) return target.Position;
+        var point = target.Position;
+        var box = target.GetComponent<BoxCollider2D>();
+        if (box != null) point += new Vector3(box.offset, 0);
+        var screen = camera.WorldToScreenPoint(point);
+        return new Vector3(screen.X, screen.Y, 0);
+    }
 
     /// <summary>A drag released over the key itself means nothing to it.</summary>
     public void OnDrop(PointerEventData eventData) { }

@@ -76,6 +76,36 @@ public class KeyTests : IDisposable
     }
 
     [Fact]
+    public void Over_a_thing_in_a_room_the_key_sits_where_that_thing_shows_on_the_screen()
+    {
+        var eye = Node("Main Camera");
+        eye.LocalPosition = new Vector3(0, 0, -10);
+        var camera = eye.AddComponent<Camera>();
+        var chest = Node("Chest");
+        chest.LocalPosition = new Vector3(2, -1, 0);
+        chest.Add<BoxCollider2D>(b => { b.size = new Vector2(2, 2); b.offset = new Vector2(0, 0.5f); });
+        Live(eye, chest);
+        host.Step();
+        key.targetList.Add(Target(chest));
+        var onScreen = camera.WorldToScreenPoint(new Vector3(2, -0.5f, 0));
+
+        key.OnBeginDrag(At(200, 200));
+        Assert.Equal("Chest", Move(onScreen.X, onScreen.Y));
+        Assert.Equal(onScreen, key.Owner.Xy());
+    }
+
+    [Fact]
+    public void A_key_its_target_switches_off_mid_drag_is_back_home_when_it_is_switched_on_again()
+    {
+        key.targetList[0]!.dropEvent.AddListener(() => key.Owner.SetActive(false));
+        key.OnBeginDrag(At(200, 200));
+        Assert.Equal("LockA", Move(450, 450));
+
+        key.Owner.SetActive(true);
+        Assert.Equal(new Vector2(200, 200), key.Owner.Xy());
+    }
+
+    [Fact]
     public void The_list_order_not_the_hit_order_decides_which_target_the_key_ends_on()
     {
         key.targetList.Reverse();
