@@ -80,17 +80,20 @@ public class StageScroller : Component, IArrowKeyHandler, IPressGesture
 
             case TouchPhase.Ended:
                 if (!isScroll) return;
-                Release(touch.position.X - startPos.X);
+                // A tap on a thing in the room stays a tap: the camera is left where the scene put it.
+                if (following || MovedAway(touch.position.X)) Release(touch.position.X - startPos.X);
                 isScroll = false;
                 break;
 
             default:
                 if (!isScroll) return;
-                if (!following && MathF.Abs(touch.position.X - startPos.X) >= EventSystem.DragThreshold(World)) following = true;
+                if (!following && MovedAway(touch.position.X)) following = true;
                 if (following) Follow(touch.position.X);
                 break;
         }
     }
+
+    bool MovedAway(float touchX) => MathF.Abs(touchX - startPos.X) >= EventSystem.DragThreshold(World);
 
     /// <summary>A thing in the room (not the UI) that answers taps but is not dragged.</summary>
     static bool IsTappableInTheRoom(SceneObject top) =>

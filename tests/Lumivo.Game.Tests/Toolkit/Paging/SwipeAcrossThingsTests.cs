@@ -95,6 +95,19 @@ public class SwipeAcrossThingsTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_tappable_leaves_a_camera_the_scene_moved_where_it_is()
+    {
+        var (s, tappable, _) = Build(PressOn.Tappable);
+        s.Pager.MoveCamera(2);
+        game.Run(0.7f);
+        s.Down(540);
+        s.Up(540);
+        game.Run(0.7f);
+        Assert.Equal(1, tappable!.taps);
+        Assert.Equal(2 * RoomWidth, s.CameraX, 3);
+    }
+
+    [Fact]
     public void In_a_single_room_a_long_press_across_a_tappable_is_still_its_tap()
     {
         var tappable = default(Tappable);
