@@ -129,6 +129,8 @@ public sealed class StageFeedbackTests
     [InlineData("Stage7", "WateringCan", "RemarkCan")]
     [InlineData("Stage7", "BigWeed", "RemarkBigWeed1")]
     [InlineData("Stage8", "Roof", "RemarkRoof")]
+    [InlineData("Stage8", "TulipPot", "RemarkTulips")]
+    [InlineData("Stage8", "Branch", "RemarkBranch")]
     [InlineData("Stage10", "Feather", "RemarkFeather")]
     [InlineData("Stage10", "Lantern", "RemarkLantern")]
     [InlineData("Stage11", "StoneLeft", "RemarkStones")]
