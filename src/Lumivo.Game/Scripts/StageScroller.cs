@@ -22,6 +22,8 @@ public class StageScroller : Component, IArrowKeyHandler, IPressGesture
     public bool isScroll;
     public Vector2 startPos;
     public StageIcon? stageIcon;
+    /// <summary>How many rooms, from the first, a swipe or an arrow key reaches; 0 for every room.</summary>
+    public int openRooms;
 
     readonly List<SceneObject> hits = new();
     // The armed swipe began on a tappable thing in the room: it follows only once the finger really moves,
@@ -35,6 +37,23 @@ public class StageScroller : Component, IArrowKeyHandler, IPressGesture
 
     protected override void OnEnable() => World.Set<IPressGesture>().Add(this);
     protected override void OnDisable() => World.Set<IPressGesture>().Remove(this);
+
+    /// <summary>The rooms the player can page through: a room behind a door the stage has not opened yet stays out.</summary>
+    int ReachableCount => openRooms > 0 ? Math.Min(openRooms, PageCount) : PageCount;
+
+    public int ReachableRooms => ReachableCount;
+
+    /// <summary>Lets swipes and arrows reach the first <paramref name="count"/> rooms (0: all of them).</summary>
+    public void OpenRooms(int count)
+    {
+        if (count < 0)
+        {
+            Log.Error($"{Owner.Path}: StageScroller: cannot open {count} rooms");
+            return;
+        }
+        openRooms = count;
+        stageIcon?.RefreshArrows();
+    }
 
     protected override void OnStart()
     {
@@ -101,7 +120,7 @@ public class StageScroller : Component, IArrowKeyHandler, IPressGesture
 
     /// <summary>A press that began on a tappable thing is a swipe once it has gone sideways a swipe's length.</summary>
     public bool TakesPress(PointerEventData press) =>
-        isScroll && overTappable && PageCount > 1 && !UnderAPanel() &&
+        isScroll && overTappable && ReachableCount > 1 && !UnderAPanel() &&
         MathF.Abs(press.position.X - startPos.X) >= scrollThresholdRate * VisibleWidth;
 
     /// <summary>Width in pixels of the room on screen: the main camera's viewport, or the screen without a camera.</summary>
@@ -133,7 +152,7 @@ public class StageScroller : Component, IArrowKeyHandler, IPressGesture
         // One visible room width of finger travel is one room: the room moves with the finger.
         float x = stageWorldWidth * _currentPage - (touchX - startPos.X) / VisibleWidth * stageWorldWidth;
         // Past either end the camera stays where the last accepted frame left it.
-        if (x <= 0 || x >= stageWorldWidth * (PageCount - 1)) return;
+        if (x <= 0 || x >= stageWorldWidth * (ReachableCount - 1)) return;
         mainCamera.Position = mainCamera.Position with { X = x };
     }
 
@@ -164,12 +183,12 @@ public class StageScroller : Component, IArrowKeyHandler, IPressGesture
         MoveCamera(_currentPage);
     }
 
-    bool OutOfPage(int page) => page < 0 || page >= PageCount;
+    bool OutOfPage(int page) => page < 0 || page >= ReachableCount;
 
     /// <summary>Left and right arrows page like the arrow buttons; with a single room they are not used here.</summary>
     public bool OnArrowKey(int direction)
     {
-        if (PageCount < 2 || UnderAPanel()) return false;
+        if (ReachableCount < 2 || UnderAPanel()) return false;
         MoveAddCamera(direction);
         return true;
     }

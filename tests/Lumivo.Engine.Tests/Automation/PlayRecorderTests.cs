@@ -65,7 +65,7 @@ public class PlayRecorderTests
         host.Run(0.5f);
         host.Drag(Lamp, Lamp + new Vector2(500, 0), 10);
         Assert.Equal("Lamp.Down Lamp.Up", PointerJournal.Take());
-        Assert.Equal("swipe previous", recorder.Lines.Last());
+        Assert.Equal("swipe previous", recorder.Lines[^1]);
     }
 
     [Fact]

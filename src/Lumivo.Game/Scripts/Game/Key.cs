@@ -6,6 +6,8 @@ namespace InventryItem;
 /// <summary>
 /// A key the player drags. Over one of its targets it sits on the target and fires that target's event, at
 /// every pointer move; on release it always goes home. Lasting changes are made by what the events call.
+/// With <see cref="onRelease"/> it still sits on a target it passes over, but fires only the targets under
+/// the pointer where the drag ends: for keys that are kept, so passing over a target on the way does nothing.
 /// </summary>
 public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
@@ -17,6 +19,7 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
 
     public List<TargetData?> targetList = new();
     public Vector3 prePos;
+    public bool onRelease;
 
     bool dragging;
 
@@ -41,7 +44,18 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
     {
         // Key and targets live on a canvas, whose world positions are screen pixels.
         Owner.Position = new Vector3(eventData.position.X, eventData.position.Y, 0);
+        FireTargetsUnder(eventData, fire: !onRelease);
+    }
 
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        dragging = false;
+        if (onRelease) FireTargetsUnder(eventData, fire: true);
+        Owner.Position = prePos;
+    }
+
+    void FireTargetsUnder(PointerEventData eventData, bool fire)
+    {
         var hits = new List<SceneObject>();
         EventSystem.RaycastAll(eventData.position, hits);
 
@@ -54,15 +68,9 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
                 if (!targetList.Contains(target)) break;
                 if (hit != target.obj) continue;
                 Owner.Position = SeatOn(target.obj);
-                target.dropEvent.Invoke();
+                if (fire) target.dropEvent.Invoke();
             }
         }
-    }
-
-    public void OnEndDrag(PointerEventData eventData)
-    {
-        dragging = false;
-        Owner.Position = prePos;
     }
 
     // Where the key sits on a target: a target on a canvas shares the key's screen pixels; a thing in a room is
