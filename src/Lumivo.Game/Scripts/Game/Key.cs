@@ -6,6 +6,8 @@ namespace InventryItem;
 /// <summary>
 /// A key the player drags. Over one of its targets it sits on the target and fires that target's event, at
 /// every pointer move; on release it always goes home. Lasting changes are made by what the events call.
+/// A target marked <c>onRelease</c> answers only when the key is let go over it, not while the key passes it
+/// on its way somewhere else (a refusal that must not sound on the way to the right place).
 /// </summary>
 public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
@@ -13,6 +15,7 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
     {
         public SceneObject? obj;
         public SceneEvent dropEvent = new();
+        public bool onRelease;
     }
 
     public List<TargetData?> targetList = new();
@@ -48,7 +51,7 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
         // A target's event may take targets off the list (its usual guard): walk a copy, and skip what left.
         foreach (var target in targetList.ToArray())
         {
-            if (target?.obj == null) continue;
+            if (target?.obj == null || target.onRelease) continue;
             foreach (var hit in hits)
             {
                 if (!targetList.Contains(target)) break;
@@ -63,6 +66,14 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
     {
         dragging = false;
         Owner.Position = prePos;
+
+        var hits = new List<SceneObject>();
+        EventSystem.RaycastAll(eventData.position, hits);
+        foreach (var target in targetList.ToArray())
+        {
+            if (target?.obj == null || !target.onRelease || !targetList.Contains(target)) continue;
+            if (hits.Contains(target.obj)) target.dropEvent.Invoke();
+        }
     }
 
     // Where the key sits on a target: a target on a canvas shares the key's screen pixels; a thing in a room is
