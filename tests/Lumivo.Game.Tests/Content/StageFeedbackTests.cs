@@ -118,6 +118,31 @@ public sealed class StageFeedbackTests
         Assert.Equal(1f, gauge.current, 3);
     }
 
+    // The chip let go at world points: on the sitting gull it is thrown; anywhere else on the pier it is refused
+    // with a word, and only where it is let go (the drag up from the bar crosses the planks first).
+    [Theory]
+    [InlineData(-1.4f, -3.6f, true)]    // the gull on the boards
+    [InlineData(-4.6f, -2.4f, false)]   // bare planks
+    [InlineData(-3.7f, -0.1f, false)]   // the life ring
+    [InlineData(-4.5f, 2.0f, false)]    // the sea
+    public void The_chip_goes_to_the_gull_itself_and_is_refused_elsewhere(float x, float y, bool thrown)
+    {
+        using var host = Open("Stage16");
+        var runner = new SolutionRunner(host.Host);
+        runner.Run(SolutionScript.Parse("chip", "wait 1\ntap Basket\nwait 0.5\ntap ChipBag\ntap ItemGetPanel"));
+        At(host, "StageUI/Panel/Remarks").GetComponent<Lumivo.Game.Kit.RemarkSet>()!.HideAll();
+        host.Audio.Played.Clear();
+        var from = runner.ScreenPointOf("Chip");
+        var to = Camera.main!.WorldToScreenPoint(new Vector3(x, y, 0));
+        for (int i = 0; i <= 12; i++) { host.World.Input.SetPointer(Vector2.Lerp(from, to, i / 12f), true); host.Step(1); }
+        host.World.Input.SetPointer(to, false);
+        host.Run(0.3f);
+
+        Assert.Equal(thrown, At(host, "Chains/ThrowChip").ActiveSelf);
+        Assert.Equal(!thrown, At(host, "StageUI/Panel/Remarks/RemarkChipBasket").ActiveSelf);
+        Assert.Equal(thrown ? 0 : 1, host.Audio.Played.Count(s => s == "s_wrong"));
+    }
+
     static string SolutionPath(string file)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
