@@ -143,6 +143,37 @@ public sealed class StageFeedbackTests
         Assert.Equal(thrown ? 0 : 1, host.Audio.Played.Count(s => s == "s_wrong"));
     }
 
+    [Fact]
+    public void The_treasure_box_is_seen_rising_before_a_tap_can_clear_the_stage()
+    {
+        using var host = Open("Stage15");
+        var lines = File.ReadAllLines(SolutionPath("Stage15.txt"));
+        var upToLastDig = lines.Take(Array.FindIndex(lines, l => l.Contains("the heart box comes up")) + 1);
+        var runner = new SolutionRunner(host.Host);
+        runner.Run(SolutionScript.Parse("dig", string.Join("\n", upToLastDig)));
+
+        // A fourth dig in the same rhythm lands on the box as it rises: only a scrape.
+        runner.Run(SolutionScript.Parse("rhythm", "wait 0.5\ntap Heart\nwait 0.3\nexpect-not ClearPanel"));
+
+        runner.Run(SolutionScript.Parse("seen", "wait 1.5\ntap Heart\nwait 1\nexpect ClearPanel"));
+    }
+
+    // The sun peeks out beside the speech bubble: a tap on that edge answers once the opening line is read.
+    [Theory]
+    [InlineData("Stage12", "Stage/Garden/Sun")]
+    [InlineData("Stage15", "Stage/Beach/Sun")]
+    public void The_sun_answers_a_tap(string stage, string path)
+    {
+        using var host = Open(stage);
+        host.Run(6f);
+        var sun = At(host, path);
+        host.Audio.Played.Clear();
+        TapWorld(host, sun.Position.X + 0.5f, sun.Position.Y);
+        Assert.Contains("s_tap", host.Audio.Played);
+        Assert.True(At(host, "StageUI/Panel/Remarks/RemarkSun").ActiveSelf);
+        Assert.True(At(host, path + "Twinkle").ActiveSelf);   // seen with the sound off too
+    }
+
     static string SolutionPath(string file)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
