@@ -174,6 +174,23 @@ public sealed class StageFeedbackTests
         Assert.True(At(host, path + "Twinkle").ActiveSelf);   // seen with the sound off too
     }
 
+    [Fact]
+    public void Crab_shows_the_heart_only_after_the_opening_line_has_gone_by_itself()
+    {
+        using var host = Open("Stage14");
+        var intro = At(host, "StageUI/Panel/Remarks/RemarkIntro");
+        var peek = At(host, "Stage/Pool/PeekA").Parent!;
+        bool introGone = false, peekSeen = false;
+        for (int i = 0; i < 150 && !peekSeen; i++)
+        {
+            host.Run(0.1f);
+            introGone |= !intro.ActiveSelf;
+            peekSeen = peek.Children.Any(c => c.Name.StartsWith("Peek") && c.ActiveSelf);
+            Assert.False(peekSeen && !introGone, "the heart was shown while the opening line was up");
+        }
+        Assert.True(peekSeen);
+    }
+
     static string SolutionPath(string file)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
