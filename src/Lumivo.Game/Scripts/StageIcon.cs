@@ -24,13 +24,15 @@ public class StageIcon : Component
     public AudioClip? arrowSE;
 
     Button? previousButton, nextButton;
+    StageScroller? pager;
+    int shown;
 
     protected override void OnStart()
     {
         var stage = World.Find("Stage");
         if (stage == null) Log.Error($"{Owner.Path}: StageIcon: no active object named 'Stage'; no page icons");
         stageNum = stage?.ChildCount ?? 0;
-        var pager = stage?.GetComponent<StageScroller>();
+        pager = stage?.GetComponent<StageScroller>();
         if (stageNum > 1 && pager != null) previousButton = Arrow("PreviousRoom", previousArrow ?? Resources.Load<Sprite>(PreviousArrowPath), pager, -1);
         // Without a template the strip stays empty, but still knows how many rooms there are.
         int icons = iconPref != null ? stageNum : 0;
@@ -69,9 +71,19 @@ public class StageIcon : Component
         foreach (var icon in iconList)
             if (icon != null) icon.sprite = normalImage;
         if (no >= 0 && no < iconList.Count && iconList[no] is { } current) current.sprite = currentImage;
-        // An arrow with no room on its side is greyed out rather than hidden, so the strip does not jump.
-        if (previousButton != null) previousButton.interactable = no > 0;
-        if (nextButton != null) nextButton.interactable = no < stageNum - 1;
+        shown = no;
+        RefreshArrows();
+    }
+
+    /// <summary>
+    /// An arrow with no room on its side, or only a room the stage keeps closed, is greyed out rather than
+    /// hidden, so the strip does not jump.
+    /// </summary>
+    public void RefreshArrows()
+    {
+        int reachable = pager != null ? Math.Min(pager.ReachableRooms, stageNum) : stageNum;
+        if (previousButton != null) previousButton.interactable = shown > 0;
+        if (nextButton != null) nextButton.interactable = shown < reachable - 1;
     }
 
     public int GetDefaultPage() => defaultPage;

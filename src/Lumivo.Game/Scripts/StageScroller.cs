@@ -20,12 +20,31 @@ public class StageScroller : Component, IArrowKeyHandler
     public bool isScroll;
     public Vector2 startPos;
     public StageIcon? stageIcon;
+    /// <summary>How many rooms, from the first, a swipe or an arrow key reaches; 0 for every room.</summary>
+    public int openRooms;
 
     readonly List<SceneObject> hits = new();
 
     public int currentPage => _currentPage;
 
     int PageCount => Owner.ChildCount;
+
+    /// <summary>The rooms the player can page through: a room behind a door the stage has not opened yet stays out.</summary>
+    int ReachableCount => openRooms > 0 ? Math.Min(openRooms, PageCount) : PageCount;
+
+    public int ReachableRooms => ReachableCount;
+
+    /// <summary>Lets swipes and arrows reach the first <paramref name="count"/> rooms (0: all of them).</summary>
+    public void OpenRooms(int count)
+    {
+        if (count < 0)
+        {
+            Log.Error($"{Owner.Path}: StageScroller: cannot open {count} rooms");
+            return;
+        }
+        openRooms = count;
+        stageIcon?.RefreshArrows();
+    }
 
     protected override void OnStart()
     {
@@ -108,7 +127,7 @@ public class StageScroller : Component, IArrowKeyHandler
         // One visible room width of finger travel is one room: the room moves with the finger.
         float x = stageWorldWidth * _currentPage - (touchX - startPos.X) / VisibleWidth * stageWorldWidth;
         // Past either end the camera stays where the last accepted frame left it.
-        if (x <= 0 || x >= stageWorldWidth * (PageCount - 1)) return;
+        if (x <= 0 || x >= stageWorldWidth * (ReachableCount - 1)) return;
         mainCamera.Position = mainCamera.Position with { X = x };
     }
 
@@ -139,12 +158,12 @@ public class StageScroller : Component, IArrowKeyHandler
         MoveCamera(_currentPage);
     }
 
-    bool OutOfPage(int page) => page < 0 || page >= PageCount;
+    bool OutOfPage(int page) => page < 0 || page >= ReachableCount;
 
     /// <summary>Left and right arrows page like the arrow buttons; with a single room they are not used here.</summary>
     public bool OnArrowKey(int direction)
     {
-        if (PageCount < 2 || UnderAPanel()) return false;
+        if (ReachableCount < 2 || UnderAPanel()) return false;
         MoveAddCamera(direction);
         return true;
     }

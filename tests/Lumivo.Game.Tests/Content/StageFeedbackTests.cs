@@ -36,6 +36,12 @@ public sealed class StageFeedbackTests
     [InlineData("Stage1", "Stage/Bedroom/Slippers", "s_tap")]
     [InlineData("Stage26", "Stage/Glade/Snail", "s_tap")]
     [InlineData("Stage28", "Stage/Yard/LeafPile", "s_rustle")]
+    [InlineData("Stage41", "Stage/Living/PresentLumi", "s_tap")]
+    [InlineData("Stage42", "Stage/Kitchen/Cookie", "s_tap")]
+    [InlineData("Stage43", "Stage/Living/Sofa", "s_tap")]
+    [InlineData("Stage44", "Stage/Living/Fire", "s_tap")]
+    [InlineData("Stage45", "Stage/Porch/Door", "s_lock")]
+    [InlineData("Stage45", "Stage/Porch/Doormat", "s_tap")]
     public void Decor_answers_a_tap_with_a_sound_and_a_move(string stage, string path, string sound)
     {
         using var host = Open(stage);
@@ -56,6 +62,11 @@ public sealed class StageFeedbackTests
     [InlineData("Stage6", "Stage/Corner/Chest", 1.6f, 1.2f, 1.9f)]
     [InlineData("Stage23", "Stage/Shed/Cupboard", 0.8f, 1.5f, 1.95f)]
     [InlineData("Stage27", "Stage/Barn/Wardrobe", 0.6f, -1.8f, 1.5f)]
+    [InlineData("Stage29", "Stage/Barn/Cupboard", 0f, 1.2f, 1.7f)]
+    [InlineData("Stage30", "Stage/Edge/Stump", -0.62f, -0.45f, 1.5f)]
+    [InlineData("Stage31", "Stage/Kitchen/Fridge", 0f, -2.5f, 1.6f)]
+    [InlineData("Stage34", "Stage/Kitchen/Fridge", -0.8f, -0.6f, 1.35f)]
+    [InlineData("Stage34", "Stage/Pantry/Cupboard", 0f, 1.2f, 1.7f)]
     public void An_open_closet_shuts_only_on_its_doors_or_frame(string stage, string path, float missX, float missY, float frameX)
     {
         using var host = Open(stage);
@@ -75,6 +86,20 @@ public sealed class StageFeedbackTests
 
         TapWorld(host, centre.X + frameX, centre.Y - 1.2f);
         Assert.Equal(Closet.State.Close, closet.GetComponent<Closet>()!.state);
+    }
+
+    // Played to the end of their wrong path, the stages that can be lost offer the retry panel, not the clear.
+    [Theory]
+    [InlineData("Stage29")] // the wormy apple left in the basket: sour cider
+    [InlineData("Stage32")] // the third crack breaks the ice
+    public void A_lost_stage_opens_the_retry_panel(string stage)
+    {
+        using var host = Open(stage);
+        Assert.Null(host.World.Find("OutPanel"));
+        new SolutionRunner(host.Host).Run(SolutionScript.Load(SolutionPath($"{stage}.wrong.txt")));
+        host.Run(1f);
+        Assert.NotNull(host.World.Find("OutPanel"));
+        Assert.Null(host.World.Find("ClearPanel"));
     }
 
     [Fact]

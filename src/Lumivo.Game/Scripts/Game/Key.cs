@@ -6,8 +6,10 @@ namespace InventryItem;
 /// <summary>
 /// A key the player drags. Over one of its targets it sits on the target and fires that target's event, at
 /// every pointer move; on release it always goes home. Lasting changes are made by what the events call.
-/// A target marked <c>onRelease</c> answers only when the key is let go over it, not while the key passes it
-/// on its way somewhere else (a refusal that must not sound on the way to the right place).
+/// With <see cref="onRelease"/> it still sits on a target it passes over, but fires only the targets under
+/// the pointer where the drag ends: for keys that are kept, so passing over a target on the way does nothing.
+/// A single target marked <c>onRelease</c> answers only where the key is let go and the key does not sit on it
+/// while passing (a refusal that must not sound, or catch the key, on the way to the right place).
 /// </summary>
 public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
@@ -20,6 +22,7 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
 
     public List<TargetData?> targetList = new();
     public Vector3 prePos;
+    public bool onRelease;
 
     bool dragging;
 
@@ -44,35 +47,35 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
     {
         // Key and targets live on a canvas, whose world positions are screen pixels.
         Owner.Position = new Vector3(eventData.position.X, eventData.position.Y, 0);
+        FireTargetsUnder(eventData, released: false);
+    }
 
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        dragging = false;
+        FireTargetsUnder(eventData, released: true);
+        Owner.Position = prePos;
+    }
+
+    void FireTargetsUnder(PointerEventData eventData, bool released)
+    {
         var hits = new List<SceneObject>();
         EventSystem.RaycastAll(eventData.position, hits);
 
         // A target's event may take targets off the list (its usual guard): walk a copy, and skip what left.
         foreach (var target in targetList.ToArray())
         {
-            if (target?.obj == null || target.onRelease) continue;
+            if (target?.obj == null) continue;
+            bool firesOnRelease = onRelease || target.onRelease;
+            if (released && !firesOnRelease) continue;
+            if (!released && target.onRelease) continue;   // passed over freely
             foreach (var hit in hits)
             {
                 if (!targetList.Contains(target)) break;
                 if (hit != target.obj) continue;
                 Owner.Position = SeatOn(target.obj);
-                target.dropEvent.Invoke();
+                if (released || !firesOnRelease) target.dropEvent.Invoke();
             }
-        }
-    }
-
-    public void OnEndDrag(PointerEventData eventData)
-    {
-        dragging = false;
-        Owner.Position = prePos;
-
-        var hits = new List<SceneObject>();
-        EventSystem.RaycastAll(eventData.position, hits);
-        foreach (var target in targetList.ToArray())
-        {
-            if (target?.obj == null || !target.onRelease || !targetList.Contains(target)) continue;
-            if (hits.Contains(target.obj)) target.dropEvent.Invoke();
         }
     }
 

@@ -65,6 +65,29 @@ public class KeyTests : IDisposable
     }
 
     [Fact]
+    public void A_key_that_acts_on_release_passes_over_targets_silently_and_fires_where_it_is_let_go()
+    {
+        key.onRelease = true;
+        key.OnBeginDrag(At(200, 200));
+
+        Assert.Equal("", Move(450, 450));
+        Assert.Equal(lockA.Xy(), key.Owner.Xy());
+        Assert.Equal("", Move(560, 560));
+
+        fired.Clear();
+        key.OnEndDrag(At(700, 700));
+        Assert.Equal("LockB", string.Join(",", fired));
+        Assert.Equal(new Vector2(200, 200), key.Owner.Xy());
+
+        // Let go over nothing: nothing fires.
+        fired.Clear();
+        key.OnBeginDrag(At(200, 200));
+        Move(450, 450);
+        key.OnEndDrag(At(300, 320));
+        Assert.Empty(fired);
+    }
+
+    [Fact]
     public void Releasing_over_a_target_still_returns_the_key_to_where_the_drag_began()
     {
         key.Owner.Position = new Vector3(250, 260, 0);

@@ -200,4 +200,41 @@ public class StageScrollerTests : IDisposable
         Assert.Equal(RoomWidth, s.CameraX, 3);
         Assert.Empty(game.Log.Errors);
     }
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 0, 1)]
+    [InlineData(2, 1, 1)]
+    [InlineData(0, 1, 2)]
+    public void Swipes_and_arrows_stay_within_the_rooms_opened_so_far(int open, int from, int page)
+    {
+        var s = new PagerStage(game, rooms: 3);
+        s.Pager.SetCameraPos(from);
+        s.Pager.OpenRooms(open);
+        s.Swipe(-600);
+        Assert.Equal(page, s.Pager.currentPage);
+        Assert.Equal(RoomWidth * page, s.CameraX, 3);
+
+        Assert.Equal(open != 1, s.Pager.OnArrowKey(1));
+        game.Run(0.7f);
+        Assert.Equal(open == 0 ? 2 : open - 1, s.Pager.currentPage);
+    }
+
+    [Fact]
+    public void A_closed_room_does_not_show_under_a_drag_and_opening_it_lets_the_next_swipe_in()
+    {
+        var s = new PagerStage(game, rooms: 2);
+        s.Pager.OpenRooms(1);
+        s.Down(540);
+        s.Move(300);
+        Assert.Equal(0f, s.CameraX);
+        s.Up(300);
+        game.Run(0.7f);
+
+        s.Pager.OpenRooms(2);
+        s.Swipe(-600);
+        Assert.Equal(1, s.Pager.currentPage);
+        s.Pager.OpenRooms(-1);
+        Assert.Equal(2, s.Pager.openRooms);
+        Assert.Single(game.Log.Errors);
+    }
 }

@@ -77,6 +77,26 @@ public class VisibleRoomPagingTests : IDisposable
     }
 
     [Fact]
+    public void The_next_arrow_greys_out_before_a_closed_room_and_wakes_when_the_room_opens()
+    {
+        var s = new PagerStage(game, rooms: 2);
+        var next = s.Icons!.Owner.FindByPath("NextRoom")!.GetComponent<Button>()!;
+        Assert.True(next.interactable);
+
+        s.Pager.OpenRooms(1);
+        Assert.False(next.interactable);
+        next.Press();
+        game.Run(0.7f);
+        Assert.Equal(0, s.Pager.currentPage);
+
+        s.Pager.OpenRooms(2);
+        Assert.True(next.interactable);
+        next.Press();
+        game.Run(0.7f);
+        Assert.Equal(1, s.Pager.currentPage);
+    }
+
+    [Fact]
     public void A_single_room_has_no_arrows_and_leaves_the_arrow_keys_alone()
     {
         var s = new PagerStage(game, rooms: 1);
