@@ -33,5 +33,9 @@ done
 shot album --lang en --scene Stage1 --script "$tmp/album.txt"
 shot hint_ja --lang ja --scene Stage1 --script tools/Screenshots/hint.txt
 shot hint_zh_hant --lang zh-Hant --scene Stage1 --script tools/Screenshots/hint.txt
+# The reward behind the album's secret door, and the finale at its party moment (its solution up to the heart).
+shot orbelle_room --lang en --scene Orbelle
+sed '/^tap Heart/,$d' "$solutions/Stage50.txt" > "$tmp/party.txt"
+shot stage50_party --lang en --scene Stage50 --script "$tmp/party.txt"
 rm -rf "$tmp"
 dotnet run --project tools/StageTable

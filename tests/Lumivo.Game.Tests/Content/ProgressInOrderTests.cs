@@ -32,7 +32,9 @@ public class ProgressInOrderTests
                 var photos = AlbumPhotos(host, stages + 1);
                 for (int photo = 0; photo < photos.Length; photo++)
                 {
-                    Assert.Equal(photo < cleared, photos[photo].unlockedFlag);
+                    // The bonus photo after the last one comes with the full album.
+                    bool earned = photo < cleared || (photo == stages && cleared == stages);
+                    Assert.True(earned == photos[photo].unlockedFlag, $"after Stage{cleared}: photo {photo} unlocked {photos[photo].unlockedFlag}");
                     if (photo < cleared)
                         Assert.Equal($"photo_{photo + 1:D2}", photos[photo].imageObj!.GetComponent<Image>()!.sprite!.name);
                 }

@@ -11,8 +11,9 @@ public sealed class AlbumCatalogueTests
     [InlineData(SystemLanguage.English, 0, "photo_01", "Clear Stage 1 to get this photo", "Teddy is hugging\na heart tight.")]
     [InlineData(SystemLanguage.Japanese, 5, "photo_06", "ステージ6をクリアするともらえるよ", "やねうらのまどべに、\nハートのふうせんがふわり。")]
     [InlineData(SystemLanguage.English, 6, "photo_07", "Clear Stage 7 to get this photo", "The mole says hello\nfrom the vegetable bed.")]
-    [InlineData(SystemLanguage.English, 48, "photo_coming", "Clear Stage 49 to get this photo", "Stage 49 arrives\nin a coming update.\nStay tuned!")]
-    [InlineData(SystemLanguage.ChineseTraditional, 49, "photo_coming", "通過第50關就能得到", "第50關將在之後的\n更新中登場，\n敬請期待！")]
+    [InlineData(SystemLanguage.English, 44, "photo_45", "Clear Stage 45 to get this photo", "Lumi in a snowdrift\nlaughing her head off.")]
+    [InlineData(SystemLanguage.English, 48, "photo_49", "Clear Stage 49 to get this photo", "The midnight feast\nby the lamplight.")]
+    [InlineData(SystemLanguage.ChineseTraditional, 49, "photo_50", "通過第50關就能得到", "大家的愛心\n終於聚在一起了。")]
     public void Each_tile_shows_its_stage_photo_or_says_it_is_coming(SystemLanguage language, int photo, string picture,
         string title, string text)
     {
