@@ -180,7 +180,9 @@ public sealed class PlayRecorder : IFrameSystem
         var move = at - pressAt;
         if (dragged != null && farthest >= EventSystem.DragThreshold(world))
             WriteDrag(at);
-        else if (pressHits.Count == 0 && MathF.Abs(move.X) >= world.Screen.Width / 6f && MathF.Abs(move.X) > MathF.Abs(move.Y))
+        // A swipe begins on nothing, or on a tappable thing that a gesture (the room pager) took over.
+        else if ((pressHits.Count == 0 || world.GetSystem<EventSystem>()?.PressTaken == true) &&
+                 MathF.Abs(move.X) >= world.Screen.Width / 6f && MathF.Abs(move.X) > MathF.Abs(move.Y))
             WriteStep(move.X < 0 ? "swipe next" : "swipe previous", SwipeFrames());
         else if (pressHits.Count == 0)
             Write($"# a tap on nothing at {Point(at)}");

@@ -15,6 +15,9 @@ namespace Lumivo.Engine;
 /// click handler; while dragging, a drop to the drop handler of <b>every</b> hit under the pointer (each hit's
 /// first handler up its chain, each object once, front to back), then end drag. A target under a dragged key is
 /// told even though the key covers it.</item>
+/// <item>Gesture: a press that would not drag is offered on every move and at the release to each
+/// <see cref="IPressGesture"/> (the room pager's swipe); once one takes it, the pressed object gets its pointer up
+/// and no click.</item>
 /// <item>Cancel: pointer up and end drag; no click, no drop.</item>
 /// <item>Wheel: the first <see cref="IScrollHandler"/> up the chain from the topmost hit under the pointer.</item>
 /// </list>
@@ -31,6 +34,7 @@ public sealed class EventSystem : IFrameSystem
 
     bool pressing;
     bool upSent;
+    bool taken;
     SceneObject? dragCandidate;
     Vector2 lastPosition;
 
@@ -39,6 +43,12 @@ public sealed class EventSystem : IFrameSystem
 
     /// <summary>Whether a drag is under way.</summary>
     public bool IsDragging => pressing && data.dragging;
+
+    /// <summary>Whether the press in progress (or the last one) was taken by a gesture.</summary>
+    public bool PressTaken => taken;
+
+    /// <summary>Whether a press on <paramref name="obj"/> would drag it or something it belongs to.</summary>
+    public static bool IsDraggable(SceneObject? obj) => PointerHandlers.Find<IDragHandler>(obj) != null;
 
     /// <summary>Every object under a screen point, front to back: UI above world. The list is cleared first.</summary>
     public static void RaycastAll(Vector2 screenPosition, List<SceneObject> results)
@@ -92,6 +102,7 @@ public sealed class EventSystem : IFrameSystem
     {
         pressing = true;
         upSent = false;
+        taken = false;
         data.position = data.pressPosition = lastPosition = position;
         data.delta = Vector2.Zero;
         data.dragging = false;
@@ -110,6 +121,7 @@ public sealed class EventSystem : IFrameSystem
         data.position = lastPosition = position;
         if (data.delta == Vector2.Zero && !data.dragging) return;
         Raycast(world, position);
+        OfferToGestures(world);
 
         if (!data.dragging && dragCandidate != null && !dragCandidate.IsDestroyed &&
             Vector2.Distance(position, data.pressPosition) >= DragThreshold(world))
@@ -131,8 +143,9 @@ public sealed class EventSystem : IFrameSystem
         var top = Raycast(world, position);
 
         var press = data.pointerPress;
+        OfferToGestures(world);
         SendUp();
-        if (!data.dragging && press != null && PointerHandlers.Find<IPointerClickHandler>(top) == press)
+        if (!data.dragging && !taken && press != null && PointerHandlers.Find<IPointerClickHandler>(top) == press)
         {
             using var tap = world.Tap.Begin();
             PointerHandlers.Execute<IPointerClickHandler>(press, data, static (h, d) => h.OnPointerClick(d));
@@ -152,6 +165,27 @@ public sealed class EventSystem : IFrameSystem
             PointerHandlers.Execute<IEndDragHandler>(data.pointerDrag, data, static (h, d) => h.OnEndDrag(d));
         }
         EndPress();
+    }
+
+    /// <summary>A press that will not drag may turn out to be a gesture; then what it began on lets go.</summary>
+    void OfferToGestures(World world)
+    {
+        if (taken || data.dragging || dragCandidate != null) return;
+        var gestures = world.Set<IPressGesture>();
+        for (int i = 0; i < gestures.Count; i++)
+        {
+            bool takes;
+            try { takes = gestures[i].TakesPress(data); }
+            catch (Exception ex)
+            {
+                Log.Exception($"{gestures[i].GetType().Name}.TakesPress", ex);
+                continue;
+            }
+            if (!takes) continue;
+            taken = true;
+            SendUp();
+            return;
+        }
     }
 
     void Cancel()

@@ -26,3 +26,8 @@ public interface IEndDragHandler { void OnEndDrag(PointerEventData data); }
 public interface IDropHandler { void OnDrop(PointerEventData data); }
 /// <summary>Receives mouse-wheel movement while the pointer is over the object (list views).</summary>
 public interface IScrollHandler { void OnScroll(PointerEventData data, float amount); }
+/// <summary>
+/// A gesture that can take over a press that began on a tappable object (a swipe across it). Register the
+/// component in <c>World.Set&lt;IPressGesture&gt;()</c> while it is enabled; taking a press withdraws its tap.
+/// </summary>
+public interface IPressGesture { bool TakesPress(PointerEventData press); }

@@ -6,9 +6,11 @@ using Lumivo.Engine;
 /// that starts away from any touchable thing drags the main camera along and, on release, glides it to the
 /// next or previous room; the left and right arrow keys page too. Swipe lengths are measured against the room
 /// the player sees (the main camera's viewport), not the whole window, so a letterboxed room pages alike at
-/// every window shape.
+/// every window shape. A swipe may also start on something in the room that is only tapped (a fence across
+/// the yard): once the finger has gone sideways a swipe's length, the swipe takes the press and the thing
+/// gets no tap. Draggable things and the UI keep their presses.
 /// </summary>
-public class StageScroller : Component, IArrowKeyHandler
+public class StageScroller : Component, IArrowKeyHandler, IPressGesture
 {
     const string PageError = "Page is out of index 'StageList'";
 
@@ -24,10 +26,17 @@ public class StageScroller : Component, IArrowKeyHandler
     public int openRooms;
 
     readonly List<SceneObject> hits = new();
+    // The armed swipe began on a tappable thing in the room: it follows only once the finger really moves,
+    // so a plain tap does not nudge the room.
+    bool overTappable;
+    bool following;
 
     public int currentPage => _currentPage;
 
     int PageCount => Owner.ChildCount;
+
+    protected override void OnEnable() => World.Set<IPressGesture>().Add(this);
+    protected override void OnDisable() => World.Set<IPressGesture>().Remove(this);
 
     /// <summary>The rooms the player can page through: a room behind a door the stage has not opened yet stays out.</summary>
     int ReachableCount => openRooms > 0 ? Math.Min(openRooms, PageCount) : PageCount;
@@ -76,7 +85,8 @@ public class StageScroller : Component, IArrowKeyHandler
             case TouchPhase.Began:
                 hits.Clear();
                 EventSystem.RaycastAll(touch.position, hits);
-                if (hits.Count > 0)
+                overTappable = hits.Count > 0 && IsTappableInTheRoom(hits[0]);
+                if (hits.Count > 0 && !overTappable)
                 {
                     // Also disarms a swipe left over from a cancelled touch, so a press on a button never drags.
                     isScroll = false;
@@ -84,19 +94,34 @@ public class StageScroller : Component, IArrowKeyHandler
                 }
                 startPos = touch.position;
                 isScroll = true;
+                following = !overTappable;
                 break;
 
             case TouchPhase.Ended:
                 if (!isScroll) return;
-                Release(touch.position.X - startPos.X);
+                // A tap on a thing in the room stays a tap: the camera is left where the scene put it.
+                if (following || MovedAway(touch.position.X)) Release(touch.position.X - startPos.X);
                 isScroll = false;
                 break;
 
             default:
-                if (isScroll) Follow(touch.position.X);
+                if (!isScroll) return;
+                if (!following && MovedAway(touch.position.X)) following = true;
+                if (following) Follow(touch.position.X);
                 break;
         }
     }
+
+    bool MovedAway(float touchX) => MathF.Abs(touchX - startPos.X) >= EventSystem.DragThreshold(World);
+
+    /// <summary>A thing in the room (not the UI) that answers taps but is not dragged.</summary>
+    static bool IsTappableInTheRoom(SceneObject top) =>
+        top.GetComponent<RectTransform>() == null && !EventSystem.IsDraggable(top);
+
+    /// <summary>A press that began on a tappable thing is a swipe once it has gone sideways a swipe's length.</summary>
+    public bool TakesPress(PointerEventData press) =>
+        isScroll && overTappable && ReachableCount > 1 && !UnderAPanel() &&
+        MathF.Abs(press.position.X - startPos.X) >= scrollThresholdRate * VisibleWidth;
 
     /// <summary>Width in pixels of the room on screen: the main camera's viewport, or the screen without a camera.</summary>
     float VisibleWidth

@@ -46,6 +46,28 @@ public class PlayRecorderTests
         host.PointerUp(at);
     }
 
+    /// <summary>Takes every press that has gone 200 pixels sideways, as the room pager does.</summary>
+    sealed class SidewaysGesture : Component, IPressGesture
+    {
+        protected internal override void OnEnable() => World.Set<IPressGesture>().Add(this);
+        protected internal override void OnDisable() => World.Set<IPressGesture>().Remove(this);
+        public bool TakesPress(PointerEventData press) => MathF.Abs(press.position.X - press.pressPosition.X) >= 200;
+    }
+
+    [Fact]
+    public void A_sideways_press_on_a_tappable_that_a_gesture_took_is_written_as_a_swipe()
+    {
+        using var host = RoomHost();
+        var gesture = new SceneObject("Gesture");
+        gesture.AddComponent<SidewaysGesture>();
+        host.World.Attach(gesture);
+        var recorder = PlayRecorder.Attach(host.World);
+        host.Run(0.5f);
+        host.Drag(Lamp, Lamp + new Vector2(500, 0), 10);
+        Assert.Equal("Lamp.Down Lamp.Up", PointerJournal.Take());
+        Assert.Equal("swipe previous", recorder.Lines[^1]);
+    }
+
     [Fact]
     public void A_play_by_hand_is_written_as_steps_that_replay_to_the_same_reactions()
     {

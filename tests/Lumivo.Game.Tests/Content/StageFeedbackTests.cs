@@ -143,6 +143,78 @@ public sealed class StageFeedbackTests
         Assert.Equal(1f, gauge.current, 3);
     }
 
+    static bool Shown(GameTestHost host, string remark) => At(host, "StageUI/Panel/Remarks/" + remark).ActiveSelf;
+
+    static void Play(GameTestHost host, string steps) =>
+        new SolutionRunner(host.Host).Run(SolutionScript.Parse("steps", steps));
+
+    static void HideRemarks(GameTestHost host) =>
+        At(host, "StageUI/Panel/Remarks").GetComponent<Lumivo.Game.Kit.RemarkSet>()!.HideAll();
+
+    // Props that only wiggled before, and the big weed's first tug.
+    [Theory]
+    [InlineData("Stage7", "Basket", "RemarkBasket")]
+    [InlineData("Stage7", "Trowel", "RemarkTrowel")]
+    [InlineData("Stage7", "WateringCan", "RemarkCan")]
+    [InlineData("Stage7", "BigWeed", "RemarkBigWeed1")]
+    [InlineData("Stage8", "Roof", "RemarkRoof")]
+    [InlineData("Stage8", "TulipPot", "RemarkTulips")]
+    [InlineData("Stage8", "Branch", "RemarkBranch")]
+    [InlineData("Stage10", "Feather", "RemarkFeather")]
+    [InlineData("Stage10", "Lantern", "RemarkLantern")]
+    [InlineData("Stage11", "StoneLeft", "RemarkStones")]
+    [InlineData("Stage11", "StoneRight", "RemarkStones")]
+    [InlineData("Stage11", "Puddle", "RemarkPuddle")]
+    public void A_prop_that_looks_touchable_answers_with_a_remark(string stage, string thing, string remark)
+    {
+        using var host = Open(stage);
+        host.Run(1f);
+        HideRemarks(host);
+        Play(host, $"tap {thing}");
+        Assert.True(Shown(host, remark));
+    }
+
+    [Fact]
+    public void A_painted_birdhouse_is_never_called_plain_white()
+    {
+        using var host = Open("Stage8");
+        Play(host, "wait 1\ntap PaintShelf\ntap PinkPaint\ntap Birdhouse\nwait 2.5");
+        HideRemarks(host);
+        Play(host, "tap Birdhouse");
+        Assert.False(Shown(host, "RemarkHouse"));
+        Assert.True(Shown(host, "RemarkWrong"));
+    }
+
+    [Fact]
+    public void The_last_chicks_peep_stays_to_be_read_before_all_home()
+    {
+        using var host = Open("Stage10");
+        Play(host, "wait 1\ntap StrawBale\nwait 1\nswipe next\ntap Wheelbarrow\nwait 1\ntap Boot\nwait 1.6");
+        Assert.True(Shown(host, "RemarkFound"));
+        Assert.False(Shown(host, "RemarkHeart"));
+        Play(host, "wait 1.5");
+        Assert.True(Shown(host, "RemarkHeart"));
+    }
+
+    // The yard fence runs across the whole room at mid height: a swipe there pages instead of tapping it.
+    [Fact]
+    public void A_swipe_across_the_yard_fence_goes_back_to_the_henhouse_without_the_fence_remark()
+    {
+        using var host = Open("Stage10");
+        Play(host, "wait 1\nswipe next");
+        var pager = At(host, "Stage").GetComponent<StageScroller>()!;
+        Assert.Equal(1, pager.currentPage);
+        HideRemarks(host);
+        var fence = Camera.main!.WorldToScreenPoint(At(host, "Stage/Yard/Fence").Position);
+        var on = new Vector2(fence.X - 200, fence.Y);
+        host.Host.PointerDown(on);
+        for (int i = 1; i <= 10; i++) host.Host.PointerMove(on + new Vector2(40 * i, 0));
+        host.Host.PointerUp(on + new Vector2(400, 0));
+        host.Run(1f);
+        Assert.Equal(0, pager.currentPage);
+        Assert.False(Shown(host, "RemarkFence"));
+    }
+
     static string SolutionPath(string file)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
