@@ -217,6 +217,16 @@ public sealed class StageFeedbackTests
         Assert.Contains(cues, c => Shown(host, c));
     }
 
+    [Fact]
+    public void The_kitchens_line_in_the_cafe_stops_when_the_player_walks_on()
+    {
+        using var host = Open("Stage34");
+        Play(host, "wait 1\nswipe next\nwait 0.3");
+        Assert.True(Shown(host, "RemarkKitchen"));
+        Play(host, "swipe next\nwait 0.3");
+        Assert.False(Shown(host, "RemarkKitchen"));
+    }
+
     // The yard fence runs across the whole room at mid height: a swipe there pages instead of tapping it.
     [Fact]
     public void A_swipe_across_the_yard_fence_goes_back_to_the_henhouse_without_the_fence_remark()
