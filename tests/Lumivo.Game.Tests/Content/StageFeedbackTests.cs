@@ -143,6 +143,79 @@ public sealed class StageFeedbackTests
         Assert.Equal(1f, gauge.current, 3);
     }
 
+    // The chip let go at world points: on the sitting gull it is thrown; anywhere else on the pier it is refused
+    // with a word, and only where it is let go (the drag up from the bar crosses the planks first).
+    [Theory]
+    [InlineData(-1.4f, -3.6f, true)]    // the gull on the boards
+    [InlineData(-4.6f, -2.4f, false)]   // bare planks
+    [InlineData(-3.7f, -0.1f, false)]   // the life ring
+    [InlineData(-4.5f, 2.0f, false)]    // the sea
+    public void The_chip_goes_to_the_gull_itself_and_is_refused_elsewhere(float x, float y, bool thrown)
+    {
+        using var host = Open("Stage16");
+        var runner = new SolutionRunner(host.Host);
+        runner.Run(SolutionScript.Parse("chip", "wait 1\ntap Basket\nwait 0.5\ntap ChipBag\ntap ItemGetPanel"));
+        At(host, "StageUI/Panel/Remarks").GetComponent<Lumivo.Game.Kit.RemarkSet>()!.HideAll();
+        host.Audio.Played.Clear();
+        var from = runner.ScreenPointOf("Chip");
+        var to = Camera.main!.WorldToScreenPoint(new Vector3(x, y, 0));
+        for (int i = 0; i <= 12; i++) { host.World.Input.SetPointer(Vector2.Lerp(from, to, i / 12f), true); host.Step(1); }
+        host.World.Input.SetPointer(to, false);
+        host.Run(0.3f);
+
+        Assert.Equal(thrown, At(host, "Chains/ThrowChip").ActiveSelf);
+        Assert.Equal(!thrown, At(host, "StageUI/Panel/Remarks/RemarkChipBasket").ActiveSelf);
+        Assert.Equal(thrown ? 0 : 1, host.Audio.Played.Count(s => s == "s_wrong"));
+    }
+
+    [Fact]
+    public void The_treasure_box_is_seen_rising_before_a_tap_can_clear_the_stage()
+    {
+        using var host = Open("Stage15");
+        var lines = File.ReadAllLines(SolutionPath("Stage15.txt"));
+        var upToLastDig = lines.Take(Array.FindIndex(lines, l => l.Contains("the heart box comes up")) + 1);
+        var runner = new SolutionRunner(host.Host);
+        runner.Run(SolutionScript.Parse("dig", string.Join("\n", upToLastDig)));
+
+        // A fourth dig in the same rhythm lands on the box as it rises: only a scrape.
+        runner.Run(SolutionScript.Parse("rhythm", "wait 0.5\ntap Heart\nwait 0.3\nexpect-not ClearPanel"));
+
+        runner.Run(SolutionScript.Parse("seen", "wait 1.5\ntap Heart\nwait 1\nexpect ClearPanel"));
+    }
+
+    // The sun peeks out beside the speech bubble: a tap on that edge answers once the opening line is read.
+    [Theory]
+    [InlineData("Stage12", "Stage/Garden/Sun")]
+    [InlineData("Stage15", "Stage/Beach/Sun")]
+    public void The_sun_answers_a_tap(string stage, string path)
+    {
+        using var host = Open(stage);
+        host.Run(6f);
+        var sun = At(host, path);
+        host.Audio.Played.Clear();
+        TapWorld(host, sun.Position.X + 0.5f, sun.Position.Y);
+        Assert.Contains("s_tap", host.Audio.Played);
+        Assert.True(At(host, "StageUI/Panel/Remarks/RemarkSun").ActiveSelf);
+        Assert.True(At(host, path + "Twinkle").ActiveSelf);   // seen with the sound off too
+    }
+
+    [Fact]
+    public void Crab_shows_the_heart_only_after_the_opening_line_has_gone_by_itself()
+    {
+        using var host = Open("Stage14");
+        var intro = At(host, "StageUI/Panel/Remarks/RemarkIntro");
+        var peek = At(host, "Stage/Pool/PeekA").Parent!;
+        bool introGone = false, peekSeen = false;
+        for (int i = 0; i < 150 && !peekSeen; i++)
+        {
+            host.Run(0.1f);
+            introGone |= !intro.ActiveSelf;
+            peekSeen = peek.Children.Any(c => c.Name.StartsWith("Peek") && c.ActiveSelf);
+            Assert.False(peekSeen && !introGone, "the heart was shown while the opening line was up");
+        }
+        Assert.True(peekSeen);
+    }
+
     static bool Shown(GameTestHost host, string remark) => At(host, "StageUI/Panel/Remarks/" + remark).ActiveSelf;
 
     static void Play(GameTestHost host, string steps) =>

@@ -8,6 +8,8 @@ namespace InventryItem;
 /// every pointer move; on release it always goes home. Lasting changes are made by what the events call.
 /// With <see cref="onRelease"/> it still sits on a target it passes over, but fires only the targets under
 /// the pointer where the drag ends: for keys that are kept, so passing over a target on the way does nothing.
+/// A single target marked <c>onRelease</c> answers only where the key is let go and the key does not sit on it
+/// while passing (a refusal that must not sound, or catch the key, on the way to the right place).
 /// </summary>
 public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
@@ -15,6 +17,7 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
     {
         public SceneObject? obj;
         public SceneEvent dropEvent = new();
+        public bool onRelease;
     }
 
     public List<TargetData?> targetList = new();
@@ -44,17 +47,17 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
     {
         // Key and targets live on a canvas, whose world positions are screen pixels.
         Owner.Position = new Vector3(eventData.position.X, eventData.position.Y, 0);
-        FireTargetsUnder(eventData, fire: !onRelease);
+        FireTargetsUnder(eventData, released: false);
     }
 
     public void OnEndDrag(PointerEventData eventData)
     {
         dragging = false;
-        if (onRelease) FireTargetsUnder(eventData, fire: true);
+        FireTargetsUnder(eventData, released: true);
         Owner.Position = prePos;
     }
 
-    void FireTargetsUnder(PointerEventData eventData, bool fire)
+    void FireTargetsUnder(PointerEventData eventData, bool released)
     {
         var hits = new List<SceneObject>();
         EventSystem.RaycastAll(eventData.position, hits);
@@ -63,12 +66,15 @@ public class Key : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, 
         foreach (var target in targetList.ToArray())
         {
             if (target?.obj == null) continue;
+            bool firesOnRelease = onRelease || target.onRelease;
+            if (released && !firesOnRelease) continue;
+            if (!released && target.onRelease) continue;   // passed over freely
             foreach (var hit in hits)
             {
                 if (!targetList.Contains(target)) break;
                 if (hit != target.obj) continue;
                 Owner.Position = SeatOn(target.obj);
-                if (fire) target.dropEvent.Invoke();
+                if (released || !firesOnRelease) target.dropEvent.Invoke();
             }
         }
     }

@@ -128,6 +128,23 @@ public class KeyTests : IDisposable
         Assert.Equal(new Vector2(200, 200), key.Owner.Xy());
     }
 
+    [Theory]
+    [InlineData(450, 450, "LockA")]   // let go over it: it answers once
+    [InlineData(300, 320, "")]        // only passed over it on the way: silent
+    public void A_target_that_answers_on_release_is_silent_while_the_key_passes_over_it(float x, float y, string answered)
+    {
+        key.targetList[0]!.onRelease = true;
+        key.OnBeginDrag(At(200, 200));
+        Assert.Equal("", Move(450, 450));
+        Assert.Equal(new Vector2(450, 450), key.Owner.Xy());
+        Move(x, y);
+
+        fired.Clear();
+        key.OnEndDrag(At(x, y));
+        Assert.Equal(answered, string.Join(",", fired));
+        Assert.Equal(new Vector2(200, 200), key.Owner.Xy());
+    }
+
     [Fact]
     public void The_list_order_not_the_hit_order_decides_which_target_the_key_ends_on()
     {
