@@ -269,6 +269,37 @@ public sealed class StageFeedbackTests
         Assert.True(Shown(host, "RemarkHeart"));
     }
 
+    // The owl's way is told by a hoot in each clearing; a player who missed it must be able to hear it again.
+    [Fact]
+    public void The_owls_cue_comes_again_on_each_visit_and_on_a_tap_into_the_fog()
+    {
+        using var host = Open("Stage30");
+        Play(host, "wait 4\nswipe next\nwait 1\nswipe previous\nwait 1");
+        string[] cues = ["RemarkHere", "RemarkFurther", "RemarkBack"];
+
+        HideRemarks(host);
+        host.Audio.Played.Clear();
+        Play(host, "swipe next\nwait 1");
+        Assert.Contains("s_hoot", host.Audio.Played);
+        Assert.Contains(cues, c => Shown(host, c));
+
+        HideRemarks(host);
+        host.Audio.Played.Clear();
+        Play(host, "tap Fog1\nwait 0.5");
+        Assert.Contains("s_hoot", host.Audio.Played);
+        Assert.Contains(cues, c => Shown(host, c));
+    }
+
+    [Fact]
+    public void The_kitchens_line_in_the_cafe_stops_when_the_player_walks_on()
+    {
+        using var host = Open("Stage34");
+        Play(host, "wait 1\nswipe next\nwait 0.3");
+        Assert.True(Shown(host, "RemarkKitchen"));
+        Play(host, "swipe next\nwait 0.3");
+        Assert.False(Shown(host, "RemarkKitchen"));
+    }
+
     // The yard fence runs across the whole room at mid height: a swipe there pages instead of tapping it.
     [Fact]
     public void A_swipe_across_the_yard_fence_goes_back_to_the_henhouse_without_the_fence_remark()
