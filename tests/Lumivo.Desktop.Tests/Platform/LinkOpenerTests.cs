@@ -41,7 +41,7 @@ public class LinkOpenerTests
     {
         // system, PATH, executables that exist, opener used
         { DesktopOs.Linux, "/usr/local/bin:/usr/bin", new[] { "/usr/bin/xdg-open" }, "/usr/bin/xdg-open" },
-        { DesktopOs.Linux, "/opt/a:/usr/bin", new[] { "/opt/a/xdg-open", "/usr/bin/xdg-open" }, "/opt/a/xdg-open" },
+        { DesktopOs.Linux, "/home/me/bin:/usr/bin", new[] { "/home/me/bin/xdg-open", "/usr/bin/xdg-open" }, "/home/me/bin/xdg-open" },
         // empty and relative entries mean the current folder: a planted xdg-open there is never run
         { DesktopOs.Linux, ":.:bin:/usr/bin", new[] { "xdg-open", "./xdg-open", "bin/xdg-open", "/usr/bin/xdg-open" }, "/usr/bin/xdg-open" },
         { DesktopOs.Linux, "::.", new[] { "xdg-open", "./xdg-open" }, null },
