@@ -31,14 +31,6 @@ sealed class GameWindow : IDisposable
         catch (IOException) { }
     }
 
-    static string Executable()
-    {
-        // The test runs in the same configuration the desktop project was built in (it is a project reference).
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-        var dll = Path.Combine(TestPaths.Repo, "src", "Lumivo.Desktop", "bin", configuration, "net10.0", "Lumivo.Desktop.dll");
-        Assert.True(File.Exists(dll), $"desktop build not found at {dll}");
-        return dll;
-    }
 
     /// <summary>Runs a script (optional) and the counted frames, and returns the last frame.</summary>
     public SKBitmap Screenshot(string screen, string? script, params string[] args)
@@ -53,7 +45,7 @@ sealed class GameWindow : IDisposable
             all.AddRange(new[] { "--script", file });
         }
         all.AddRange(args);
-        var (exitCode, _) = Run(screen, "dotnet", new[] { Executable() }.Concat(all));
+        var (exitCode, _) = Run(screen, "dotnet", new[] { GameProcess.Executable() }.Concat(all));
         Assert.Equal(0, exitCode);
         var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
@@ -68,7 +60,7 @@ sealed class GameWindow : IDisposable
     {
         int run = ++runs;
         var data = Path.Combine(folder, $"data{run}");
-        var game = string.Join(" ", new[] { "dotnet", Executable(), "--data-dir", data, "--mute" }.Concat(args).Select(Quote));
+        var game = string.Join(" ", new[] { "dotnet", GameProcess.Executable(), "--data-dir", data, "--mute" }.Concat(args).Select(Quote));
         var script = $"""
             {game} &
             pid=$!

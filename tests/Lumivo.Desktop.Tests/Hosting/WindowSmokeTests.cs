@@ -24,20 +24,12 @@ public class WindowSmokeTests : IDisposable
         catch (IOException) { }
     }
 
-    static string Executable()
-    {
-        // The test runs in the same configuration the desktop project was built in (it is a project reference).
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-        var dll = Path.Combine(TestPaths.Repo, "src", "Lumivo.Desktop", "bin", configuration, "net10.0", "Lumivo.Desktop.dll");
-        Assert.True(File.Exists(dll), $"desktop build not found at {dll}");
-        return dll;
-    }
 
     (int exitCode, string stdout, string stderr) RunGame(params string[] args) => RunGameIn(Path.Combine(folder, "data"), args);
 
     (int exitCode, string stdout, string stderr) RunGameIn(string dataDir, params string[] args)
     {
-        var info = TestDisplay.Current.StartInfo(new[] { Executable(), "--data-dir", dataDir }.Concat(args));
+        var info = TestDisplay.Current.StartInfo(new[] { GameProcess.Executable(), "--data-dir", dataDir }.Concat(args));
         // Rasterized pictures are cached beside the test's data, never in the user's cache folder.
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, Path.GetFileName(dataDir) + "-cache");
         using var process = Process.Start(info)!;
